@@ -1,0 +1,64 @@
+using Plenterra.Engine.Resources;
+
+namespace Plenterra.Engine.Tests;
+
+public class ResourceTests
+{
+    private static byte[] Png(int w, int h)
+    {
+        var b = new byte[33];
+        new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 0x49, 0x48, 0x44, 0x52 }.CopyTo(b, 0);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(16), w);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(20), h);
+        return b;
+    }
+
+    [Fact]
+    public void Pictures_by_path_and_by_folder_in_name_order()
+    {
+        var content = new MemoryContentSource()
+            .Add("Factory/Product/b.png", Png(10, 20))
+            .Add("Factory/Product/a.png", Png(3, 4))
+            .Add("Factory/Product/sub/c.png", Png(1, 1))
+            .Add("Factory/Product/notes.txt", "x");
+        var rt = new GameRuntime(new EngineServices { Content = content });
+        var all = rt.Resources.LoadAllPictures("Factory/Product");
+        Assert.Equal(new[] { "a", "b" }, all.Select(p => p.Name));
+        Assert.Equal((10, 20), (all[1].Width, all[1].Height));
+        Assert.Null(rt.Resources.LoadPicture("Factory/Product/missing"));
+    }
+
+    [Fact]
+    public void Text_by_resource_name_and_templates_by_name()
+    {
+        var content = new MemoryContentSource().Add("Mission/DataMission3.xml", "<Mission/>");
+        var rt = new GameRuntime(new EngineServices { Content = content });
+        Assert.Equal("<Mission/>", rt.Resources.LoadText("Mission/DataMission3"));
+        Assert.Null(rt.Resources.LoadText("Mission/DataMission4"));
+        rt.Resources.RegisterTemplate("Farm/AddValue", (r, parent) => r.CreateObject("AddValue", parent));
+        var a = rt.Resources.Instantiate("Farm/AddValue");
+        var b = rt.Resources.Instantiate("Farm/AddValue");
+        Assert.NotSame(a, b);
+        Assert.Throws<KeyNotFoundException>(() => rt.Resources.Instantiate("Nope"));
+    }
+
+    [Fact]
+    public void File_content_refuses_paths_that_leave_the_root()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "plenterra-content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "Mission"));
+        File.WriteAllText(Path.Combine(root, "Mission", "A.xml"), "<a/>");
+        File.WriteAllText(Path.Combine(Path.GetTempPath(), "outside-secret.xml"), "secret");
+        try
+        {
+            var src = new FileContentSource(root);
+            Assert.Equal("<a/>", src.ReadText("Mission/A"));
+            Assert.Null(src.ReadText("../outside-secret"));
+            Assert.Null(src.ReadText(""));
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+}
