@@ -1,5 +1,7 @@
 // Heads-up display art: value icons, box frames, weather pictures and the round scene buttons.
-import { doc, emoji, emojiAt, render, label, vgrad, rgrad, shade } from './lib.mjs';
+import fs from 'node:fs';
+import path from 'node:path';
+import { doc, emoji, emojiAt, render, label, vgrad, rgrad, shade, CONTENT } from './lib.mjs';
 
 function coin() {
   return `<g filter="url(#shadow)">
@@ -45,6 +47,9 @@ function buildFrames() {
     </g>`;
     render(doc(w, h, body, defs), `HUD/${f.name}.png`);
   }
+  // Left border keeps the whole icon socket; the middle row is the straight part of the pill.
+  const lines = HUD_FRAMES.map(f => `${f.name}.png 60 28 30 32`);
+  fs.writeFileSync(path.join(CONTENT, 'HUD', 'slices.txt'), lines.join('\n') + '\n');
 }
 
 const WEATHER = { may: 'cloud', nang: 'sun', mua: 'cloud-with-rain', tuyet: 'cloud-with-snow' };
