@@ -1,0 +1,28 @@
+// Generic emoji icons at 128 px, named by what they show.
+import { doc, emoji, render } from './lib.mjs';
+
+export const ICONS = {
+  tractor: 'tractor', cow: 'cow', chicken: 'chicken', pig: 'pig', fish: 'fish', shrimp: 'shrimp',
+  corn: 'ear-of-corn', wheat: 'sheaf-of-rice', tomato: 'tomato', grapes: 'grapes', strawberry: 'strawberry',
+  bread: 'bread', cheese: 'cheese-wedge', milk: 'glass-of-milk', gift: 'wrapped-gift', heart: 'red-heart',
+  trophy: 'trophy', ferris_wheel: 'ferris-wheel', megaphone: 'megaphone', microscope: 'microscope',
+  house: 'house', shop: 'convenience-store', factory: 'factory', calendar: 'calendar', sun: 'sun',
+  cloud: 'cloud', rain: 'cloud-with-rain', snow: 'cloud-with-snow', warning: 'warning',
+  hand_pointer: 'backhand-index-pointing-up-default', hand_pointing_down: 'backhand-index-pointing-down-default',
+  sparkles: 'sparkles', coin: 'coin', money_bag: 'money-bag', diamond: 'gem-stone', star: 'star',
+  glowing_star: 'glowing-star', clock: 'alarm-clock', hourglass_timer: 'timer-clock', gear: 'gear',
+  wrench: 'hammer-and-wrench', medicine: 'syringe', seedling: 'seedling', farmer: 'farmer-default',
+  shopping_cart: 'shopping-cart', package: 'package', clipboard: 'clipboard', bar_chart: 'bar-chart',
+  magnifier: 'magnifying-glass-tilted-left', television: 'television', newspaper: 'newspaper',
+  slot_machine: 'slot-machine', ticket: 'admission-tickets', umbrella: 'umbrella', ice_cream: 'soft-ice-cream',
+  gloves: 'gloves', lock: 'locked', unlock: 'unlocked', party_popper: 'party-popper', medal: '1st-place-medal',
+  sleeping: 'zzz', sick_face: 'face-with-thermometer', angry_face: 'pouting-face', happy_face: 'grinning-face-with-big-eyes',
+  speaker: 'speaker-high-volume', muted: 'muted-speaker', music: 'musical-notes', mail: 'envelope',
+  people: 'people-hugging', office_worker: 'office-worker-default', school: 'school', bank: 'bank',
+};
+
+export function buildIcons() {
+  for (const [name, e] of Object.entries(ICONS)) {
+    render(doc(128, 128, `<g filter="url(#shadow)">${emoji(e, 10, 8, 108)}</g>`), `Icons/${name}.png`);
+  }
+}
