@@ -1,0 +1,42 @@
+using Plenterra.Engine;
+using Plenterra.Engine.Platform;
+using Plenterra.Game.Core;
+using Plenterra.Game.Presentation;
+
+namespace Plenterra.Game;
+
+/// <summary>How the host wants the game started.</summary>
+public sealed class GameOptions
+{
+    /// <summary>Start this mission straight away (until the mission map exists).</summary>
+    public int? Mission { get; init; }
+    /// <summary>Start in this scene instead of the default one.</summary>
+    public string? StartScene { get; init; }
+}
+
+/// <summary>Start-up: loads the player's values, registers scenes and templates, opens the first scene.</summary>
+public static class GameApp
+{
+    public const string ShowcaseSceneName = "Showcase";
+
+    /// <summary>Set when the game could not start as asked (for instance a broken mission file).</summary>
+    public static string? StartError { get; private set; }
+
+    public static void Install(GameRuntime rt, GameOptions options)
+    {
+        StartError = null;
+        VariableSystem.Start(rt.Settings, rt.Log);
+        AudioControl.Create(rt);
+        ShowcaseScene.Register(rt);
+        RunScenes.Register(rt);
+
+        if (options.Mission is int mission)
+        {
+            StartError = RunScenes.StartMission(rt, mission);
+            if (StartError is null) return;
+            rt.Log.Error(StartError);
+        }
+        var scene = options.StartScene ?? ShowcaseSceneName;
+        rt.Scenes.LoadSceneNow(rt.Scenes.Has(scene) ? scene : ShowcaseSceneName);
+    }
+}
