@@ -17,7 +17,8 @@ public sealed class UISystem
 
     private readonly GameRuntime runtime;
     private readonly List<Entry> entries = new();
-    private readonly EntryComparer comparer = new();
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate every frame.
+    private static readonly Comparison<Entry> CompareEntries = EntryComparer.Instance.Compare;
     private readonly List<string> layers = new() { "Background", "Default", "Game", "Effects", "HUD", "Popup", "Overlay", "Loading" };
     private Widget? pressedWidget;
     private IPointerHandler? pressedHandler;
@@ -50,6 +51,8 @@ public sealed class UISystem
 
     private sealed class EntryComparer : IComparer<Entry>
     {
+        public static readonly EntryComparer Instance = new();
+
         public int Compare(Entry a, Entry b)
         {
             if (a.Layer != b.Layer) return a.Layer.CompareTo(b.Layer);
@@ -68,7 +71,7 @@ public sealed class UISystem
         var roots = runtime.Roots;
         for (var i = 0; i < roots.Count; i++)
             Visit(roots[i], Matrix3x2.Identity, false, default, 1f, defaultLayer, 0, ref index);
-        entries.Sort(comparer);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(entries).Sort(CompareEntries);
     }
 
     private void Visit(GameObject go, Matrix3x2 parentWorld, bool hasClip, Rect clip, float alpha, int layer, int order, ref int index)

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.Numerics;
+using Plenterra.Engine;
+using Plenterra.Engine.Tweening;
+using Plenterra.Engine.UI;
+
+// Engine frame cost for a busy scene: 2,000 objects with widgets, behaviours, a coroutine and tweens.
+// Prints the mean Tick and Render times and the bytes allocated per steady frame (should be 0).
+var objects = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 2000;
+var frames = args.Length > 1 && int.TryParse(args[1], out var f) ? f : 2000;
+
+var rt = new GameRuntime();
+var root = rt.CreateObject("root");
+for (var i = 0; i < objects; i++)
+{
+    var parent = i % 10 == 0 ? root : root.GetChild(root.ChildCount - 1);
+    var go = rt.CreateObject("obj" + i, parent);
+    go.localPosition = new Vector3(i % 64 * 20 - 640, i / 64 * 20 - 360, 0);
+    if (i % 3 == 0) go.AddComponent(new Label { text = "Item " + i, fontSize = 18 });
+    else go.AddComponent(new Sprite { spriteName = "UI/badge_circle", size = new Vector2(18, 18), depth = i % 7 });
+    if (i % 5 == 0) go.AddComponent(new Spinner());
+}
+var bar = rt.CreateObject("bar");
+var fill = bar.AddComponent(new Sprite { spriteName = "UI/bar_fill_green", size = new Vector2(300, 30) });
+var pb = bar.AddComponent(new ProgressBar { foreground = fill });
+Tweens.Value(rt, bar, 0, 1, 2f, v => pb.value = v).SetLoops(-1, pingPong: true);
+rt.CreateObject("ticker").AddComponent(new Ticker());
+
+var list = new DrawList();
+const float dt = 1f / 60f;
+for (var i = 0; i < 300; i++) { rt.Tick(dt); rt.Render(list); }   // warm up and let lists grow
+
+var tickWatch = new Stopwatch();
+var renderWatch = new Stopwatch();
+long tickBytes = 0, renderBytes = 0;
+for (var i = 0; i < frames; i++)
+{
+    var b0 = GC.GetAllocatedBytesForCurrentThread();
+    tickWatch.Start();
+    rt.Tick(dt);
+    tickWatch.Stop();
+    var b1 = GC.GetAllocatedBytesForCurrentThread();
+    renderWatch.Start();
+    rt.Render(list);
+    renderWatch.Stop();
+    var b2 = GC.GetAllocatedBytesForCurrentThread();
+    tickBytes += b1 - b0;
+    renderBytes += b2 - b1;
+}
+Console.WriteLine($"objects: {rt.ObjectCount}, draw commands per frame: {list.Count}, frames: {frames}");
+Console.WriteLine($"Tick:   {tickWatch.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs/frame, {tickBytes / (double)frames:F1} bytes allocated/frame");
+Console.WriteLine($"Render: {renderWatch.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs/frame, {renderBytes / (double)frames:F1} bytes allocated/frame");
+return tickBytes + renderBytes == 0 ? 0 : 1;
+
+internal sealed class Spinner : Component
+{
+    protected override void Update() => gameObject.localRotation += 30 * Time.deltaTime;
+}
+
+internal sealed class Ticker : Component
+{
+    private static readonly WaitForSeconds Wait = new(0.25f);
+    private int ticks;
+    protected override void Start() => StartCoroutine(Loop());
+    private System.Collections.IEnumerator Loop()
+    {
+        while (true)
+        {
+            yield return Wait;
+            ticks++;
+        }
+    }
+}
