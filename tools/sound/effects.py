@@ -65,7 +65,7 @@ def machine(rng):
 
 def ding(rng):
     f = midi(91)
-    parts = [(1.0, 1.0, 1.1), (1.004, 0.6, 1.1), (2.0, 0.25, 0.5), (2.76, 0.3, 0.35),
+    parts = [(1.0, 1.0, 1.1), (1.003, 0.2, 1.1), (2.0, 0.25, 0.5), (2.76, 0.3, 0.35),
              (5.4, 0.12, 0.12), (8.93, 0.05, 0.06)]
     out = partials(f, 1.7, parts, attack=0.001)
     strike = mul(highpass1(white(0.01, rng), 3000), perc(0.01, 0.0005, 0.002))
@@ -77,21 +77,23 @@ def conveyor(rng):
     """One period of a seamless loop: every component repeats exactly every `dur` seconds."""
     dur = 4.0
     n = ns(dur)
-    rumble = circular_filter(brown(dur, rng), lambda x: biquad(lowpass1(x, 220), "lowpass", 160, 0.8))
+    # Rollers: rumble centred where small speakers still reproduce it, not only sub-bass.
+    rumble = circular_filter(pink(dur, rng), lambda x: biquad(biquad(x, "bandpass", 240, 0.9),
+                                                              "lowpass", 600, 0.7))
     ripple = [1.0 + 0.35 * math.sin(TAU * 6 * i / SR) for i in range(n)]
-    out = scale(mul(rumble, ripple), 2.2)
+    out = scale(mul(rumble, ripple), 1.2)
     hum = [0.05 * math.sin(TAU * 100 * i / SR) + 0.025 * math.sin(TAU * 200 * i / SR)
            + 0.012 * math.sin(TAU * 300 * i / SR) for i in range(n)]
     out = add(out, hum)
     rattle = circular_filter(white(dur, rng), lambda x: biquad(x, "bandpass", 2400, 1.2))
     for i in range(n):
-        out[i] += 0.05 * rattle[i] * (0.5 + 0.5 * math.sin(TAU * 12 * i / SR)) ** 2
+        out[i] += 0.08 * rattle[i] * (0.5 + 0.5 * math.sin(TAU * 12 * i / SR)) ** 2
     for k in range(8):
         # The belt seam knocking over the rollers.
         knock = add(mul(osc(glide(420, 300, 0.06), 0.06), perc(0.06, 0.001, 0.015)),
                     scale(mul(biquad(white(0.05, rng), "bandpass", 900, 1.0),
                               perc(0.05, 0.001, 0.01)), 0.7))
-        mix_at(out, knock, ns(k * 0.5 + 0.02), 0.35 if k % 2 else 0.5, wrap=True)
+        mix_at(out, knock, ns(k * 0.5 + 0.02), 0.25 if k % 2 else 0.35, wrap=True)
     return reverb(out, room=0.5, wet=0.12, circular=True)
 
 

@@ -2,7 +2,7 @@
 """Render every game sound to content/Sounds/<name>.wav and write content/Sounds/sounds.txt.
 
     python3 tools/sound/generate.py            # all clips, in parallel
-    python3 tools/sound/generate.py "Thang"    # only the named clips (sounds.txt is left alone)
+    python3 tools/sound/generate.py "Thang"    # only the named clips (their sounds.txt rows are updated)
 """
 import argparse
 import os
@@ -120,10 +120,19 @@ def main():
         if name in results:
             _, _, sec, pk, lv = results[name]
             print("%-26s %-6s %6.2fs  peak %6.1f dBFS  loudness %6.1f dBFS" % (name, kind, sec, pk, lv))
-    if not args.names:
-        with open(os.path.join(OUT_DIR, "sounds.txt"), "w", encoding="utf-8", newline="\n") as f:
-            for name, kind, _ in items:
-                f.write("%s\t%s\t%.3f\n" % (name, kind, results[name][2]))
+    list_path = os.path.join(OUT_DIR, "sounds.txt")
+    seconds = {}
+    if args.names and os.path.exists(list_path):
+        with open(list_path, encoding="utf-8") as f:
+            for row in f:
+                parts = row.rstrip("\n").split("\t")
+                if len(parts) == 3:
+                    seconds[parts[0]] = float(parts[2])
+    seconds.update({name: r[2] for name, r in results.items()})
+    with open(list_path, "w", encoding="utf-8", newline="\n") as f:
+        for name, kind, _ in items:
+            if name in seconds:
+                f.write("%s\t%s\t%.3f\n" % (name, kind, seconds[name]))
 
 
 if __name__ == "__main__":

@@ -199,7 +199,7 @@ class Tune:
         notes = []  # (bar, step, length in steps, degree)
 
         def phrase(first_bar, rhythm_ids, lo, hi, start, end_degrees, template=None):
-            cur = start
+            cur = prev = start
             out = []
             for b in range(4):
                 bar = first_bar + b
@@ -214,18 +214,21 @@ class Tune:
                         if strong and d % 7 not in chord:
                             d = min((x for x in range(lo, hi + 1) if x % 7 in chord), key=lambda x: abs(x - d))
                     elif last:
-                        d = min((x for x in range(lo, hi + 1) if x % 7 in end_degrees), key=lambda x: abs(x - cur))
+                        goal = (end_degrees & chord) or chord
+                        d = min((x for x in range(lo, hi + 1) if x % 7 in goal), key=lambda x: abs(x - cur))
                     elif strong:
                         cands = [x for x in range(lo, hi + 1) if x % 7 in chord and abs(x - cur) <= 4]
-                        weights = [3.0 if abs(x - cur) <= 2 else 1.0 for x in cands]
+                        weights = [(0.4 if x == prev else 1.0) * (3.0 if 0 < abs(x - cur) <= 2 else 1.0)
+                                   for x in cands]
                         d = rng.choices(cands, weights)[0] if cands else cur
                     else:
-                        d = cur + rng.choice([-1, 1, 1, -1, 2, -2, 0])
-                        d = max(lo, min(hi, d))
+                        d = cur + rng.choice([-1, 1, 1, -1, 2, -2, 0] if cur != prev else [-1, 1, 2, -2])
+                        if d < lo or d > hi:
+                            d = 2 * cur - d  # bounce off the edge of the range rather than repeat
                         if d % 7 in (3, 6) and d % 7 not in chord and ln >= 2:
                             d += 1 if d % 7 == 6 else -1
                     out.append((bar, st, ln, d))
-                    cur = d
+                    prev, cur = cur, d
             return out
 
         r = [rng.randrange(len(RHYTHMS)) for _ in range(2)]
