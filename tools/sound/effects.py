@@ -146,7 +146,7 @@ def dig(rng):
         crunch = mul(biquad(add(grains(0.22, rng, 1800, 0.001), scale(white(0.22, rng), 0.2)),
                             "bandpass", 1300, 0.8), perc(0.22, 0.004, 0.06))
         scrape = mul(biquad(white(0.1, rng), "bandpass", 2600, 2.0), perc(0.1, 0.01, 0.03))
-        mix(out, thud, at, 0.9 * lvl)
+        mix(out, thud, at, 0.5 * lvl)
         mix(out, crunch, at, 1.2 * lvl)
         mix(out, scrape, at + 0.01, 0.3 * lvl)
     fall = mul(lowpass1(grains(0.35, rng, 500, 0.002), 2500), line([(0, 1), (0.35, 0)], 0.35))

@@ -24,7 +24,7 @@ OUT_DIR = os.path.join(ROOT, "content", "Sounds")
 
 # Effects sit at one level; music is quieter because it plays under everything.
 EFFECT_LOUDNESS_DB = -16.0
-MUSIC_LOUDNESS_DB = -19.0
+MUSIC_LOUDNESS_DB = -20.5
 CEILING_DB = -1.0
 MAX_LIMITING_DB = 6.0
 
