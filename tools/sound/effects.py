@@ -143,7 +143,7 @@ def dig(rng):
     out = zeros(0.75)
     for at, lvl in ((0.0, 1.0), (0.32, 0.7)):
         thud = mul(osc(glide(120, 55, 0.12), 0.12), perc(0.12, 0.002, 0.04))
-        crunch = mul(biquad(add(grains(0.22, rng, 1800, 0.001), scale(white(0.22, rng), 0.2)),
+        crunch = mul(biquad(add(scale(grains(0.22, rng, 3000, 0.001), 0.5), scale(white(0.22, rng), 0.5)),
                             "bandpass", 1300, 0.8), perc(0.22, 0.004, 0.06))
         scrape = mul(biquad(white(0.1, rng), "bandpass", 2600, 2.0), perc(0.1, 0.01, 0.03))
         mix(out, thud, at, 0.5 * lvl)
