@@ -1,6 +1,9 @@
 using Plenterra.Engine;
 using Plenterra.Engine.Platform;
 using Plenterra.Game.Core;
+using Plenterra.Game.Data;
+using Plenterra.Game.Factory;
+using Plenterra.Game.Meta;
 using Plenterra.Game.Presentation;
 
 namespace Plenterra.Game;
@@ -26,6 +29,8 @@ public static class GameApp
     {
         StartError = null;
         VariableSystem.Start(rt.Settings, rt.Log);
+        MissionControl.LoadLanguage(rt.Services.Content, rt.Log, VariableSystem.language);
+        FactoryScenesController.LoadLanguageFactory(rt.Services.Content, rt.Log, VariableSystem.language);
         AudioControl.Create(rt);
         ShowcaseScene.Register(rt);
         RunScenes.Register(rt);
@@ -38,5 +43,13 @@ public static class GameApp
         }
         var scene = options.StartScene ?? ShowcaseSceneName;
         rt.Scenes.LoadSceneNow(rt.Scenes.Has(scene) ? scene : ShowcaseSceneName);
+    }
+
+    /// <summary>Switches the game's language: stores it and re-selects every loaded text table.</summary>
+    public static void SetLanguage(string language)
+    {
+        VariableSystem.language = language == "Vietnamese" ? "Vietnamese" : "English";
+        VariableSystem.SaveData();
+        LanguageTables.SelectLanguage(VariableSystem.language);
     }
 }
