@@ -93,7 +93,7 @@ public sealed class CoroutineRunner
         {
             var co = running[i];
             if (co.stopped || co.IsDone) continue;
-            if (!co.Owner.isActiveAndEnabled && !co.Owner.gameObject.activeInHierarchy) { co.stopped = true; continue; }
+            if (!co.Owner.gameObject.activeInHierarchy) { co.stopped = true; continue; }
             if (co.waitingOn is WaitForEndOfFrame) continue;
             if (!Ready(co)) continue;
             Step(co);
