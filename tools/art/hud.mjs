@@ -21,6 +21,7 @@ export function buildHud() {
   render(doc(128, 128, `<g filter="url(#shadow)">${emoji('star', 8, 6, 112)}</g>`), 'HUD/star.png');
   render(doc(128, 128, `<g filter="url(#shadow)">${emoji('alarm-clock', 8, 6, 112)}</g>`), 'HUD/clock.png');
   buildFrames();
+  buildWeatherWindow();
   buildWeather();
   buildButtons();
 }
@@ -50,6 +51,30 @@ function buildFrames() {
   // Left border keeps the whole icon socket; the middle row is the straight part of the pill.
   const lines = HUD_FRAMES.map(f => `${f.name}.png 60 28 30 32`);
   fs.writeFileSync(path.join(CONTENT, 'HUD', 'slices.txt'), lines.join('\n') + '\n');
+}
+
+// The weather window: a little sky over a hill with the dotted track the weather picture follows
+// through the day (three legs: along the bottom, up the slope, straight up on the right).
+export const WEATHER_WINDOW = { w: 214, h: 196, track: [[44, 160], [119, 160], [169, 110], [169, 35]] };
+function buildWeatherWindow() {
+  const { w, h, track } = WEATHER_WINDOW;
+  const defs = vgrad('sky', [[0, '#7cc8f5'], [1, '#d6f0ff']]) + vgrad('hill', [[0, '#8fd16a'], [1, '#5aa845']])
+    + vgrad('rimW', [[0, '#f6d48a'], [1, '#c98d3c']]);
+  const pts = track.map(([x, y]) => `${x},${y}`).join(' ');
+  const body = `<g filter="url(#shadow)">
+      <rect x="3" y="3" width="${w - 6}" height="${h - 10}" rx="30" fill="url(#rimW)"/>
+      <rect x="10" y="10" width="${w - 20}" height="${h - 24}" rx="24" fill="url(#sky)"/>
+    </g>
+    <clipPath id="inner"><rect x="10" y="10" width="${w - 20}" height="${h - 24}" rx="24"/></clipPath>
+    <g clip-path="url(#inner)">
+      <ellipse cx="60" cy="${h + 40}" rx="150" ry="80" fill="url(#hill)"/>
+      <ellipse cx="190" cy="${h + 30}" rx="110" ry="60" fill="#6dbb52"/>
+      <ellipse cx="58" cy="52" rx="26" ry="10" fill="#fff" opacity="0.7"/>
+      <ellipse cx="78" cy="46" rx="18" ry="10" fill="#fff" opacity="0.7"/>
+      <rect x="20" y="14" width="${w - 40}" height="8" rx="4" fill="#fff" opacity="0.35"/>
+    </g>
+    <polyline points="${pts}" fill="none" stroke="#ffffff" stroke-opacity="0.85" stroke-width="5" stroke-linecap="round" stroke-linejoin="round" stroke-dasharray="2 12"/>`;
+  render(doc(w, h, body, defs), 'HUD/frame_weather.png');
 }
 
 const WEATHER = { may: 'cloud', nang: 'sun', mua: 'cloud-with-rain', tuyet: 'cloud-with-snow' };

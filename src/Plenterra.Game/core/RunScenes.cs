@@ -1,14 +1,129 @@
+using Plenterra.Engine.Platform;
 using Plenterra.Engine;
+using Plenterra.Engine.UI;
+using Plenterra.Game.Data;
+using Plenterra.Game.Factory;
+using Plenterra.Game.Farm;
+using Plenterra.Game.Meta;
+using Plenterra.Game.Shop;
+using Plenterra.Game.Town;
 
 namespace Plenterra.Game.Core;
 
-/// <summary>The business scenes of a mission run and starting a run.</summary>
+/// <summary>The business scenes of a mission run and starting, restarting and leaving a run.</summary>
 public static class RunScenes
 {
+    /// <summary>Business scenes by the definition's start-scene number (1 farm, 2 factory, 3 shop).</summary>
+    public static string StartSceneName(int startScene) => startScene switch
+    {
+        2 => FactoryScene.Name,
+        3 => StoreScene.Name,
+        _ => FarmScene.Name,
+    };
+
+    /// <summary>Where the player goes on leaving a run, until the mission map exists.</summary>
+    public static string FrontScene = GameApp.ShowcaseSceneName;
+
     public static void Register(GameRuntime rt)
     {
+        rt.Scenes.Register(FarmScene.Name, FarmScene.Build);
+        rt.Scenes.Register(FactoryScene.Name, FactoryScene.Build);
+        rt.Scenes.Register(StoreScene.Name, StoreScene.Build);
+        rt.Scenes.Register(TownScene.Name, TownScene.Build);
     }
 
-    /// <summary>Loads mission <paramref name="mission"/> and its start scene; returns an error text, or null.</summary>
-    public static string? StartMission(GameRuntime rt, int mission) => "Missions are not playable yet.";
+    /// <summary>
+    /// Loads mission <paramref name="mission"/> and its start scene; returns the player-facing error and
+    /// starts nothing when the mission cannot be read. <paramref name="now"/> builds the scene at once
+    /// (start-up); otherwise it is loaded at the end of the frame.
+    /// </summary>
+    public static string? StartMission(GameRuntime rt, int mission, bool now = true)
+    {
+        var result = MissionData.READ_XML(mission, rt.Services.Content, rt.Log);
+        if (!result.Ok) return VariableSystem.IsVietnamese ? result.ErrorVi : result.Error;
+
+        EndRun(rt);
+        VariableSystem.mission = mission;
+        ResetRun(rt);
+        var scene = StartSceneName(MissionData.targetCommon.startScene);
+        if (LoadingScene.IsAvailable) LoadingScene.ShowLoadingScene(scene, true);
+        else if (now) rt.Scenes.LoadSceneNow(scene);
+        else rt.Scenes.LoadScene(scene);
+        return null;
+    }
+
+    /// <summary>Plays the current mission again from its start.</summary>
+    public static void RestartMission(GameRuntime rt)
+    {
+        var error = StartMission(rt, VariableSystem.mission, now: false);
+        if (error is null) return;
+        rt.Log.Error(error);
+        QuitRun(rt);
+    }
+
+    /// <summary>Leaves the run for the front screen; power-ups bought for it are gone.</summary>
+    public static void QuitRun(GameRuntime rt)
+    {
+        EndRun(rt);
+        MissionPowerUp.Reset();
+        rt.Time.timeScale = 1;
+        if (rt.Scenes.Has(FrontScene)) LoadScene(rt, FrontScene);
+    }
+
+    /// <summary>Removes the run object (and its music), as the mission map does when it opens.</summary>
+    public static void EndRun(GameRuntime rt)
+    {
+        foreach (var go in rt.FindGameObjectsWithTag(CommonObjectScript.Tag))
+            rt.Destroy(go);
+        var audio = rt.FindIncludingInactive("AudioControl")?.GetComponent<AudioControl>();
+        audio?.StopMusic("Nhac nen 2");
+        audio?.StopMusic("Nhac nen 1");
+    }
+
+    /// <summary>The class-wide values a fresh run starts from; the run object sets the rest.</summary>
+    public static void ResetRun(GameRuntime rt)
+    {
+        CommonObjectScript.dollar = 0;
+        CommonObjectScript.maxTimeOfMission = 0;
+        CommonObjectScript.idDay = 1;
+        CommonObjectScript.indexGuide = 1;
+        CommonObjectScript.isEndGame = false;
+        CommonObjectScript.isViewPoppup = false;
+        CommonObjectScript.isViewComplete = false;
+        CommonObjectScript.isChangedDollar = false;
+        CommonObjectScript.isLeavedFarm = false;
+        CommonObjectScript.rewardCustomerRate = 0;
+        LotteryController.countSpin = 1;
+        LotteryController.isSpinning = false;
+        ShopCenterScript.bonusCustomer = 0;
+        FarmCenterScript.isNeedWarning = false;
+        rt.Time.timeScale = 1;
+    }
+
+    /// <summary>Changes business scene through the loading screen, or directly while there is none.</summary>
+    public static void LoadScene(GameRuntime rt, string scene)
+    {
+        if (LoadingScene.IsAvailable) LoadingScene.ShowLoadingScene(scene, true);
+        else rt.Scenes.LoadScene(scene);
+    }
+
+    /// <summary>
+    /// What every business scene starts with: its backdrop, its name on a wooden sign, and the run
+    /// object (a copy when the run already has one; the copy removes itself).
+    /// </summary>
+    public static GameObject BuildBusinessScene(GameRuntime rt, string sceneName, string title)
+    {
+        var root = rt.CreateObject(sceneName + "Scene");
+        var back = UiKit.Node(root, "Background");
+        UiKit.Layer(back, "Background");
+        UiKit.Picture(back, "Picture", "Backgrounds/" + sceneName, 0, 0, UISystem.ScreenSize);
+
+        var sign = UiKit.Node(root, "SceneName", -360, -300);
+        UiKit.Layer(sign, "Game");
+        UiKit.Picture(sign, "Board", "UI/panel_wood", 0, 0, new(230, 70));
+        UiKit.Text(sign, "Label", title, 0, 3, 32, width: 210);
+
+        HudBuilder.CreateRunObject(rt);
+        return root;
+    }
 }

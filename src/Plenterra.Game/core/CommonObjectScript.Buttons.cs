@@ -1,0 +1,209 @@
+using Plenterra.Engine.Platform;
+using Plenterra.Engine.Animation;
+using Plenterra.Game.Data;
+using Plenterra.Game.Town;
+
+namespace Plenterra.Game.Core;
+
+public partial class CommonObjectScript
+{
+    public const string NewItemsPopupName = "NewItemsPopup";
+    public const float StorageRestWidth = 118;
+    public const float IconRestWidth = 62;
+
+    // ---- warnings and pops ----
+    public void WarningVisible(Button buttonName)
+    {
+        AudioControl.DPlaySound("Canh bao button");
+        arrayButton[(int)buttonName]?.GetComponent<Animator>()?.Play(HudBuilder.WarningState);
+    }
+
+    public void WarningInvisible(Button buttonName) =>
+        arrayButton[(int)buttonName]?.GetComponent<Animator>()?.Play(HudBuilder.NormalState);
+
+    public void ResultButtonVisible() => arrayButton[(int)Button.Result]?.SetActive(true);
+
+    public void Storage_Active()
+    {
+        storageActiveTime = 25;
+        if (btnStorage is not null) btnStorage.size = new(168, 170);
+    }
+
+    public void Star_Active()
+    {
+        starActiveTime = 20;
+        if (starIcon is not null) starIcon.size = new(82, 82);
+    }
+
+    public void Coin_Active()
+    {
+        coinActiveTime = 20;
+        if (coinIcon is not null) coinIcon.size = new(82, 82);
+    }
+
+    private void RunPops()
+    {
+        Shrink(ref storageActiveTime, btnStorage, StorageRestWidth, 2);
+        Shrink(ref starActiveTime, starIcon, IconRestWidth, 1);
+        Shrink(ref coinActiveTime, coinIcon, IconRestWidth, 1);
+    }
+
+    private static void Shrink(ref float counter, Engine.UI.Sprite? sprite, float restWidth, float step)
+    {
+        if (counter <= 0) return;
+        counter -= 1;
+        if (sprite is not null && sprite.width > restWidth) sprite.size -= new System.Numerics.Vector2(step, step);
+    }
+
+    public void setActiveButton(bool farm, bool factory, bool shop, bool city, bool storage, bool task, bool pause, bool diamond)
+    {
+        bool[] flags = { city, shop, factory, farm, pause, diamond, task, storage };
+        for (var i = 0; i < flags.Length && i < buttonsCommon.Length; i++)
+            if (buttonsCommon[i] is { } b) b.isEnabled = flags[i];
+    }
+
+    // ---- scene buttons ----
+    public void Farm_Click()
+    {
+        if (LoadedScene == "Farm") return;
+        AudioControl.DPlaySound("Click 1");
+        RunScenes.LoadScene(Runtime, "Farm");
+        TownScenesController.nameScreenPre = "Farm";
+    }
+
+    public void Shop_Click()
+    {
+        if (LoadedScene == "Store") return;
+        AudioControl.DPlaySound("Click 1");
+        isLeavedFarm = true;
+        if (VariableSystem.mission == 1) indexGuide += 1;
+        RunScenes.LoadScene(Runtime, "Store");
+        TownScenesController.nameScreenPre = "Store";
+    }
+
+    public void Factory_Click()
+    {
+        if (LoadedScene == "Factory") return;
+        AudioControl.DPlaySound("Click 1");
+        isLeavedFarm = true;
+        RunScenes.LoadScene(Runtime, "Factory");
+        TownScenesController.nameScreenPre = "Factory";
+    }
+
+    public void City_Click()
+    {
+        if (LoadedScene == "Town") return;
+        AudioControl.DPlaySound("Click 1");
+        isLeavedFarm = true;
+        RunScenes.LoadScene(Runtime, "Town");
+        TownScenesController.nameScreenPre = "Town";
+    }
+
+    public void Storage_Click()
+    {
+        AudioControl.DPlaySound("Click 1");
+        gameObject.Find(StoragePanelName)?.SetActive(true);
+        isOpenStorage = true;
+        if (isGuide) StepFarmGuide();
+    }
+
+    public void Task_Click()
+    {
+        AudioControl.DPlaySound("Click 1");
+        dialogTask?.Show();
+        if (LoadedScene == "Farm")
+        {
+            ClosePlotPanel();
+            if (isGuide) StepFarmGuide();
+        }
+    }
+
+    public void Result_Click()
+    {
+        AudioControl.DPlaySound("Click 1");
+        if (LoadedScene == "Farm") ClosePlotPanel();
+        // The tutorial's own result step comes with the town tutorial.
+        if (isGuide) return;
+        if (typeReasearch != 0)
+        {
+            if (Runtime.Scenes.Has("VilageResearch")) RunScenes.LoadScene(Runtime, "VilageResearch");
+            return;
+        }
+        if (maketResearchResult is null) return;
+        var root = Runtime.Find("UI Root");
+        if (root is not null) maketResearchResult.SetParent(root);
+        maketResearchResult.localPosition = default;
+        maketResearchResult.localScale = System.Numerics.Vector3.One;
+        maketResearchResult.SetActive(true);
+        maketResearchResult.GetComponent<Animator>()?.Play("Visible");
+    }
+
+    public void Pause_Click()
+    {
+        AudioControl.DPlaySound("Click 1");
+        panelPause?.GetComponent<PanelPauseController>()?.Show();
+    }
+
+    /// <summary>Opens the diamond shop once it exists; until then the button only clicks.</summary>
+    public static Action? openDiamondShop;
+
+    public void Diamond_Click()
+    {
+        AudioControl.DPlaySound("Click 1");
+        openDiamondShop?.Invoke();
+    }
+
+    public const string StoragePanelName = "PanelStorage";
+
+    private StorageController? Storage => gameObject.Find(StoragePanelName)?.GetComponent<StorageController>();
+
+    private PanelNewItemScript? NewItemsPopup => gameObject.Find(NewItemsPopupName)?.GetComponent<PanelNewItemScript>();
+
+    private void StepFarmGuide() => Runtime.Find("GuideFarmController")?.SendMessage("NextGuideText");
+
+    private void ClosePlotPanel() => Runtime.Find("UI Root›PanelPlant")?.SendMessage("BG_Click");
+
+    // ---- the back key and the return from the background ----
+    public void BackButton()
+    {
+        if (Input.BackKeyDown && !isGuide)
+        {
+            if (isOpenStorage) Storage?.Close_Click();
+            else if (NewItemsPopup is { } popup) popup.OK_Click();
+            else if (!isViewPoppup && LoadedScene != "VilageResearch" && !LotteryController.isSpinning && !isEndGame)
+                panelPause?.GetComponent<PanelPauseController>()?.Show();
+        }
+        if (isEndGame && isOpenStorage) Storage?.Close_Click();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused || isDuplicate || isGuide) return;
+        if (isOpenStorage) Storage?.Close_Click();
+        else NewItemsPopup?.OK_Click();
+        if (!LotteryController.isSpinning && !isEndGame && LoadedScene != "VilageResearch") Pause_Click();
+    }
+
+    // ---- popups ----
+    public void ChangeDolar(int coinNedd)
+    {
+        collapseFactoryMenus?.Invoke();
+        isOpennew = true;
+        panelChangeDolar?.GetComponent<PanelChangeDolarController>()?.Show(coinNedd);
+    }
+
+    public void CallNewItem()
+    {
+        // Without the popup there is nothing to confirm, so the clock must not wait for it.
+        if (!Runtime.Resources.HasTemplate(PanelNewItemScript.TemplateName))
+        {
+            Runtime.Log.Warning("The new-items popup is not available; the mission's new items are not shown.");
+            return;
+        }
+        isOpennew = true;
+        var popup = Runtime.Resources.Instantiate(PanelNewItemScript.TemplateName, gameObject);
+        popup.name = NewItemsPopupName;
+        if (popup.Parent != gameObject) popup.SetParent(gameObject);
+        popup.GetComponent<PanelNewItemScript>()?.setDataShow(MissionData.itemsInNew, this);
+    }
+}
