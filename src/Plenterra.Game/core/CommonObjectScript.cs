@@ -93,7 +93,7 @@ public partial class CommonObjectScript : Component
     public int typeReasearch;
 
     /// <summary>The live run object, or null outside a run.</summary>
-    public static CommonObjectScript? Current { get; protected set; }
+    public static CommonObjectScript? Current { get; internal set; }
 
     /// <summary>True for a copy that came with a later scene and is on its way out.</summary>
     private bool isDuplicate;

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Plenterra.Engine;
+using Plenterra.Engine.Platform;
+using Plenterra.Engine.Resources;
+using Plenterra.Engine.UI;
+using Plenterra.Game.Core;
+using Plenterra.Game.Data;
+using Plenterra.Game.Farm;
+using Plenterra.Game.Meta;
+using Plenterra.Game.Shop;
+using Plenterra.Game.Town;
+
+namespace Plenterra.Game.Tests.Harness;
+
+/// <summary>
+/// Drives the whole game headless, frame by frame at a fixed step: start it, run frames or seconds,
+/// wait for a condition, and tap objects by their path through the real hit testing.
+/// Dispose puts the game's class-wide values back, so tests do not leak into each other.
+/// </summary>
+public sealed class GameSteps : IDisposable
+{
+    public const float Dt = 1f / 60f;
+
+    public GameSteps(IContentSource? content = null, IRandomSource? random = null, ISettingsStore? settings = null)
+    {
+        ResetStatics();
+        Log = new MemoryLogger();
+        Audio = new RecordingAudioDevice();
+        Settings = settings ?? new MemorySettingsStore();
+        Runtime = new GameRuntime(new EngineServices
+        {
+            Content = content ?? RealContent,
+            Random = random ?? new SeededRandom(7),
+            Settings = Settings,
+            Audio = Audio,
+            Log = Log,
+        });
+    }
+
+    /// <summary>The shipped content folder.</summary>
+    public static readonly FileContentSource RealContent = new(FileContentSource.LocateRoot());
+
+    public GameRuntime Runtime { get; }
+    public MemoryLogger Log { get; }
+    public RecordingAudioDevice Audio { get; }
+    public ISettingsStore Settings { get; }
+
+    /// <summary>The live run object.</summary>
+    public CommonObjectScript Run => CommonObjectScript.Current ?? throw new InvalidOperationException("No run is going on.");
+
+    public string Scene => Runtime.Scenes.ActiveSceneName;
+
+    /// <summary>Starts the game as the window does, optionally straight into a mission.</summary>
+    public GameSteps Start(int? mission = null)
+    {
+        GameApp.Install(Runtime, new GameOptions { Mission = mission });
+        return this;
+    }
+
+    /// <summary>Starts a mission without the rest of start-up (for content with missions of the test's own).</summary>
+    public GameSteps StartMission(int mission)
+    {
+        RunScenes.Register(Runtime);
+        AudioControl.Create(Runtime);
+        var error = RunScenes.StartMission(Runtime, mission);
+        if (error is not null) throw new Xunit.Sdk.XunitException(error + "\n" + string.Join("\n", Log.Entries));
+        return this;
+    }
+
+    /// <summary>The shipped content with some files replaced or added (missions written by a test).</summary>
+    public static IContentSource WithFiles(params (string Path, string Text)[] files)
+    {
+        var over = new MemoryContentSource();
+        foreach (var (path, text) in files) over.Add(path, text);
+        return new OverlayContent(over, RealContent);
+    }
+
+    /// <summary>A mission file with the given Target attributes and empty businesses.</summary>
+    public static (string, string) Mission(int number, string targetAttributes, string extra = "") =>
+        ("Mission/DataMission" + number + ".xml",
+         "<Missions><Target " + targetAttributes + " /><Farm /><Factory positionUnlock=\"1\" /><Shop /><City />" + extra + "</Missions>");
+
+    public GameSteps Frames(int n)
+    {
+        for (var i = 0; i < n; i++) Runtime.Tick(Dt);
+        return this;
+    }
+
+    public GameSteps Seconds(float seconds) => Frames((int)MathF.Round(seconds / Dt));
+
+    /// <summary>Runs frames until the condition holds; fails after <paramref name="maxFrames"/>. Returns the frames run.</summary>
+    public int Until(Func<bool> condition, int maxFrames = 600, string? what = null)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return i;
+            Runtime.Tick(Dt);
+        }
+        if (condition()) return maxFrames;
+        throw new Xunit.Sdk.XunitException("Still waiting after " + maxFrames + " frames" + (what is null ? "" : " for " + what));
+    }
+
+    /// <summary>The object at a path from a root ("CommonObject›Btn_Farm"), active or not.</summary>
+    public GameObject Object(string path)
+    {
+        var sep = path.IndexOfAny(new[] { '›', '/' });
+        var rootName = sep < 0 ? path : path[..sep];
+        foreach (var root in Runtime.Roots)
+        {
+            if (root.name != rootName || root.IsDestroyed) continue;
+            var found = sep < 0 ? root : root.Find(path[(sep + 1)..]);
+            if (found is not null) return found;
+        }
+        throw new Xunit.Sdk.XunitException("No object at " + path);
+    }
+
+    /// <summary>Taps the centre of the object's widget, as a player would, then runs one frame.</summary>
+    public GameSteps Click(string path)
+    {
+        var widget = Object(path).GetComponent<Widget>() ?? throw new Xunit.Sdk.XunitException(path + " has no widget");
+        var at = Runtime.UI.ScreenCenterOf(widget);
+        var hit = Runtime.UI.HitTest(at);
+        if (hit != widget)
+            throw new Xunit.Sdk.XunitException("Tapping " + path + " at " + at + " hits " + (hit?.gameObject.PathName ?? "nothing"));
+        Runtime.Input.PostClick(at);
+        return Frames(1);
+    }
+
+    public GameSteps Back()
+    {
+        Runtime.Input.PostBackKey();
+        return Frames(1);
+    }
+
+    /// <summary>The window goes to the background for a frame and comes back.</summary>
+    public GameSteps AwayAndBack()
+    {
+        Runtime.Input.PostPause();
+        Frames(1);
+        Runtime.Input.PostResume();
+        return Frames(1);
+    }
+
+    public int CountOf(string sound) => Audio.OneShots.Count(s => s == sound);
+
+    /// <summary>The class-wide values of the game as a fresh program run has them.</summary>
+    public static void ResetStatics()
+    {
+        MissionData.Reset();
+        MissionPowerUp.Reset();
+        VariableSystem.Start(new MemorySettingsStore(), new MemoryLogger());
+        CommonObjectScript.Current = null;
+        CommonObjectScript.dollar = 0;
+        CommonObjectScript.maxTimeOfMission = 0;
+        CommonObjectScript.idDay = 1;
+        CommonObjectScript.indexGuide = 1;
+        CommonObjectScript.isGuide = false;
+        CommonObjectScript.isEndGame = false;
+        CommonObjectScript.isViewPoppup = false;
+        CommonObjectScript.isViewComplete = false;
+        CommonObjectScript.isChangedDollar = false;
+        CommonObjectScript.isLeavedFarm = false;
+        CommonObjectScript.rewardCustomerRate = 0;
+        CommonObjectScript.guidesAvailable = false;
+        CommonObjectScript.collapseFactoryMenus = null;
+        CommonObjectScript.openDiamondShop = null;
+        DialogAchievement.counterAdded = null;
+        IconWeatherController.isScale = false;
+        LotteryController.countSpin = 1;
+        LotteryController.isSpinning = false;
+        ShopCenterScript.bonusCustomer = 0;
+        FarmCenterScript.isNeedWarning = false;
+        TownScenesController.nameScreenPre = "Town";
+    }
+
+    public void Dispose() => ResetStatics();
+}
+
+/// <summary>Files of the first source hide those of the second.</summary>
+public sealed class OverlayContent(IContentSource top, IContentSource below) : IContentSource
+{
+    public string? ReadText(string resourceName) => top.ReadText(resourceName) ?? below.ReadText(resourceName);
+
+    public byte[]? ReadBytes(string relativePath) => top.ReadBytes(relativePath) ?? below.ReadBytes(relativePath);
+
+    public IReadOnlyList<string> ListFiles(string folder, string extension) =>
+        top.ListFiles(folder, extension).Union(below.ListFiles(folder, extension)).OrderBy(f => f, StringComparer.Ordinal).ToList();
+
+    public bool Exists(string relativePath) => top.Exists(relativePath) || below.Exists(relativePath);
+}
