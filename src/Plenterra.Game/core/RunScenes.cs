@@ -26,6 +26,8 @@ public static class RunScenes
 
     public static void Register(GameRuntime rt)
     {
+        // The sound player re-centres with the run object once the player has left the farm.
+        AudioControl.IsLeavedFarm = static () => CommonObjectScript.isLeavedFarm;
         rt.Scenes.Register(FarmScene.Name, FarmScene.Build);
         rt.Scenes.Register(FactoryScene.Name, FactoryScene.Build);
         rt.Scenes.Register(StoreScene.Name, StoreScene.Build);
