@@ -57,13 +57,11 @@ public sealed class GameSteps : IDisposable
         return this;
     }
 
-    /// <summary>Starts a mission without the rest of start-up (for content with missions of the test's own).</summary>
+    /// <summary>Starts the game straight into a mission and fails the test when the mission cannot start.</summary>
     public GameSteps StartMission(int mission)
     {
-        RunScenes.Register(Runtime);
-        AudioControl.Create(Runtime);
-        var error = RunScenes.StartMission(Runtime, mission);
-        if (error is not null) throw new Xunit.Sdk.XunitException(error + "\n" + string.Join("\n", Log.Entries));
+        Start(mission);
+        if (GameApp.StartError is { } error) throw new Xunit.Sdk.XunitException(error + "\n" + string.Join("\n", Log.Entries));
         return this;
     }
 

@@ -110,7 +110,7 @@ public sealed class DayClockTests : IDisposable
     {
         using var game = Mission("startMoney=\"100\" timeMission=\"10\"", number: 7);
         CommonObjectScript.guidesAvailable = true;
-        VariableSystem.language = language;
+        game.Settings.SetString(VariableSystem.KeyLanguage, language);
         game.StartMission(7).Seconds(30);
         Assert.True(CommonObjectScript.isGuide);
         Assert.Equal(7, CommonObjectScript.idDay);

@@ -20,7 +20,7 @@ public sealed class RunObjectTests : IDisposable
     public void A_run_starts_with_the_definitions_values_on_the_hud()
     {
         using var game = Mission("startMoney=\"12500\" timeMission=\"4\"");
-        VariableSystem.diamond = 1234;
+        game.Settings.SetInt(VariableSystem.KeyDiamond, 1234);
         game.StartMission(1).Frames(1);
         var labels = game.Run.labelsInCommon.Select(l => l.text).ToArray();
         Assert.Equal(new[] { "Mon", "4 Days to go!", "12,500", "1,234" }, labels);

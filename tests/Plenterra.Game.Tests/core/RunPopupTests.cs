@@ -1,0 +1,207 @@
+using Plenterra.Game.Core;
+using Plenterra.Game.Meta;
+using Plenterra.Game.Tests.Harness;
+using Plenterra.Game.Town;
+
+namespace Plenterra.Game.Tests.Core;
+
+/// <summary>The back key, the return from the background, and the panels the run object opens.</summary>
+public sealed class RunPopupTests : IDisposable
+{
+    public void Dispose() => GameSteps.ResetStatics();
+
+    private static GameSteps Started(string target = "startMoney=\"100\" timeMission=\"5\"")
+    {
+        var game = new GameSteps(GameSteps.WithFiles(GameSteps.Mission(1, target)));
+        game.StartMission(1).Frames(1);
+        return game;
+    }
+
+    private static bool PauseShown(GameSteps game) => game.Object("CommonObject›PanelPause").GetComponent<PanelPauseController>()!.IsShown;
+
+    [Fact]
+    public void Back_key_on_the_pause_panel_resumes_the_game()
+    {
+        using var game = Started();
+        game.Back().Seconds(0.5f);
+        Assert.Equal(0f, game.Runtime.Time.timeScale);
+        var day = game.Run.countTimeOneDay;
+
+        game.Back().Seconds(0.5f);
+        Assert.False(PauseShown(game));
+        Assert.False(game.Object("CommonObject›PanelPause").activeSelf);
+        Assert.False(CommonObjectScript.isViewPoppup);
+        Assert.Equal(1f, game.Runtime.Time.timeScale);
+        Assert.True(game.Run.countTimeOneDay > day);
+    }
+
+    public static TheoryData<string> Blockers => new() { "popup", "spinning", "ended", "research" };
+
+    [Theory]
+    [MemberData(nameof(Blockers))]
+    public void Back_key_does_not_open_the_pause_panel_over_a_dialog_a_spin_or_a_finished_run(string blocker)
+    {
+        using var game = Started();
+        switch (blocker)
+        {
+            case "popup": CommonObjectScript.isViewPoppup = true; break;
+            case "spinning": LotteryController.isSpinning = true; break;
+            case "ended": CommonObjectScript.isEndGame = true; break;
+            case "research":
+                game.Runtime.Scenes.Register("VilageResearch", _ => { });
+                game.Runtime.Scenes.LoadScene("VilageResearch");
+                game.Frames(1);
+                break;
+        }
+        game.Back().Frames(1);
+        Assert.False(PauseShown(game));
+    }
+
+    [Fact]
+    public void Back_key_is_ignored_in_tutorial_mode()
+    {
+        using var game = Started();
+        CommonObjectScript.isGuide = true;
+        game.Run.Storage_Click();
+        game.Back().Frames(30);
+        Assert.True(game.Run.isOpenStorage);
+        Assert.False(PauseShown(game));
+    }
+
+    [Fact]
+    public void Returning_from_the_background_pauses_the_game()
+    {
+        using var game = Started();
+        game.AwayAndBack();
+        Assert.True(PauseShown(game));
+    }
+
+    [Theory]
+    [MemberData(nameof(Blockers))]
+    public void Returning_from_the_background_does_not_pause_a_spin_a_finished_run_or_the_village_trip(string blocker)
+    {
+        if (blocker == "popup") return; // an open dialog does not keep the pause panel away
+        using var game = Started();
+        switch (blocker)
+        {
+            case "spinning": LotteryController.isSpinning = true; break;
+            case "ended": CommonObjectScript.isEndGame = true; break;
+            case "research":
+                game.Runtime.Scenes.Register("VilageResearch", _ => { });
+                game.Runtime.Scenes.LoadScene("VilageResearch");
+                game.Frames(1);
+                break;
+        }
+        game.AwayAndBack();
+        Assert.False(PauseShown(game));
+    }
+
+    [Fact]
+    public void Leaving_from_the_pause_panel_ends_the_run()
+    {
+        using var game = Started();
+        game.Run.Pause_Click();
+        game.Seconds(0.5f);
+        game.Click("CommonObject›PanelPause›Main›Btn_Menu").Seconds(0.5f).Frames(5);
+        Assert.Equal(RunScenes.FrontScene, game.Scene);
+        Assert.Null(CommonObjectScript.Current);
+        Assert.Equal(1f, game.Runtime.Time.timeScale);
+    }
+
+    [Theory]
+    [InlineData(150, 1, 200)]
+    [InlineData(200, 1, 200)]
+    [InlineData(201, 2, 400)]
+    [InlineData(401, 2, 400)]
+    public void Money_offer_covers_a_shortfall_with_diamonds(int shortfall, int diamonds, int money)
+    {
+        using var game = Started("startMoney=\"100\" timeMission=\"5\"");
+        game.Run.ChangeDolar(shortfall);
+        var offer = game.Object("CommonObject›PanelChangeDolar").GetComponent<PanelChangeDolarController>()!;
+        Assert.Equal(shortfall, offer.coinNeed);
+        Assert.Equal(diamonds, offer.diamondChange);
+        Assert.Equal(money, offer.coinAdd);
+        Assert.True(game.Run.isOpennew);
+
+        game.Seconds(0.4f);
+        game.Click("CommonObject›PanelChangeDolar›Main›Btn_OK").Seconds(0.4f);
+        Assert.Equal(100 + money, CommonObjectScript.dollar);
+        Assert.Equal(5 - diamonds, VariableSystem.diamond);
+        Assert.False(game.Run.isOpennew);
+        Assert.False(CommonObjectScript.isViewPoppup);
+    }
+
+    [Fact]
+    public void The_day_clock_waits_while_the_money_offer_is_open()
+    {
+        using var game = Started();
+        game.Run.ChangeDolar(300);
+        var before = game.Run.countTimeOneDay;
+        game.Seconds(3);
+        Assert.Equal(before, game.Run.countTimeOneDay);
+        VariableSystem.diamond = 1;
+        game.Click("CommonObject›PanelChangeDolar›Main›Btn_OK").Seconds(0.4f);
+        // Too few diamonds: nothing changes hands, and the clock runs again.
+        Assert.Equal(100, CommonObjectScript.dollar);
+        Assert.Equal(1, VariableSystem.diamond);
+        game.Seconds(1);
+        Assert.True(game.Run.countTimeOneDay > before);
+    }
+
+    [Fact]
+    public void The_money_offer_collapses_the_factory_menus_first()
+    {
+        using var game = Started();
+        var collapsed = 0;
+        CommonObjectScript.collapseFactoryMenus = () => collapsed++;
+        game.Run.ChangeDolar(10);
+        Assert.Equal(1, collapsed);
+    }
+
+    [Fact]
+    public void Task_panel_opens_over_the_run_and_closes()
+    {
+        using var game = Started("startMoney=\"100\" timeMission=\"5\" targetMoney=\"5000\"");
+        game.Click("CommonObject›Btn_Task").Seconds(0.4f);
+        var task = game.Object("CommonObject›DialogTask").GetComponent<DialogTask>()!;
+        Assert.True(task.IsShown);
+        Assert.True(CommonObjectScript.isViewPoppup);
+        Assert.Contains("5,000", task.rows!.text);
+        game.Back().Seconds(0.4f);
+        Assert.False(task.IsShown);
+        Assert.False(CommonObjectScript.isViewPoppup);
+    }
+
+    [Fact]
+    public void Without_the_new_items_popup_the_clock_does_not_wait_for_it()
+    {
+        using var game = new GameSteps(GameSteps.WithFiles(GameSteps.Mission(1, "startMoney=\"100\" timeMission=\"5\"",
+            "<NewItem><Item type=\"breed\" id=\"1\" /></NewItem>")));
+        game.StartMission(1).Frames(1);
+        if (game.Runtime.Resources.HasTemplate(PanelNewItemScript.TemplateName)) return;
+        Assert.False(game.Run.isOpennew);
+        Assert.True(game.Log.Contains("new-items popup is not available"));
+        game.Seconds(1);
+        Assert.True(game.Run.countTimeOneDay > 0);
+    }
+
+    [Fact]
+    public void Try_again_on_the_result_starts_the_mission_afresh()
+    {
+        using var game = Started("startMoney=\"300\" timeMission=\"1\"");
+        var first = game.Run;
+        game.Run.AddDollar(700);
+        game.Run.Nextday();
+        Assert.True(CommonObjectScript.isEndGame);
+        game.Seconds(1.5f);
+        Assert.Equal(0f, game.Runtime.Time.timeScale);
+
+        game.Click("CommonObject›DialogResult›Main›TryAgain").Seconds(0.5f).Frames(5);
+        Assert.NotSame(first, game.Run);
+        Assert.False(CommonObjectScript.isEndGame);
+        Assert.Equal(300, CommonObjectScript.dollar);
+        Assert.Equal(1f, CommonObjectScript.maxTimeOfMission);
+        Assert.Equal(1f, game.Runtime.Time.timeScale);
+        Assert.Single(game.Runtime.FindGameObjectsWithTag(CommonObjectScript.Tag));
+    }
+}
