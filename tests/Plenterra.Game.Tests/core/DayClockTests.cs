@@ -190,4 +190,34 @@ public sealed class DayClockTests : IDisposable
         // The weekday still turns on the day the time runs out.
         Assert.Equal("Tue", game.Run.labelsInCommon[0].text);
     }
+
+    [Fact]
+    public void Weather_picture_travels_its_three_legs_each_day_and_starts_over_enlarged_on_weather_days()
+    {
+        // Music, then "sap nang" for the second day, so the third is sunny.
+        using var game = Mission("startMoney=\"100\" timeMission=\"5\"", new ScriptedRandom(0, 1));
+        game.StartMission(1).Frames(1);
+        var icon = game.Object("CommonObject›FrameObject›Fr_weather›icon_weather");
+        var points = new List<System.Numerics.Vector3>();
+        foreach (var t in new[] { 8f, 8f, 7.5f })
+        {
+            game.Seconds(t);
+            points.Add(icon.localPosition);
+        }
+        Assert.Equal(0f, points[0].X, 0);
+        Assert.Equal(-50f, points[0].Y, 0);
+        Assert.Equal(50f, points[1].X, 0);
+        Assert.Equal(0f, points[1].Y, 0);
+        Assert.Equal(50f, points[2].X, 0);
+        Assert.InRange(points[2].Y, 65f, 75.5f);
+
+        // A fresh day puts it back at the start, from where it sets off again.
+        game.Seconds(0.6f);
+        Assert.InRange(icon.localPosition.X, -75f, -73.5f);
+        Assert.Equal(-50f, icon.localPosition.Y);
+        Assert.Equal(1f, icon.localScale.X);
+        game.Seconds(24);
+        Assert.Equal("nang", game.Run.weatherDay);
+        Assert.Equal(1.5f, icon.localScale.X);
+    }
 }
