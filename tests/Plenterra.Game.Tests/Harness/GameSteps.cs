@@ -62,6 +62,8 @@ public sealed class GameSteps : IDisposable
     {
         Start(mission);
         if (GameApp.StartError is { } error) throw new Xunit.Sdk.XunitException(error + "\n" + string.Join("\n", Log.Entries));
+        // Through the loading screen the scene comes a few frames later; stop as soon as the run object exists.
+        Until(() => CommonObjectScript.Current is not null, 600, "the run to start");
         return this;
     }
 
@@ -122,6 +124,13 @@ public sealed class GameSteps : IDisposable
             throw new Xunit.Sdk.XunitException("Tapping " + path + " at " + at + " hits " + (hit?.gameObject.PathName ?? "nothing"));
         Runtime.Input.PostClick(at);
         return Frames(1);
+    }
+
+    /// <summary>Runs frames until the named scene is up with its run object.</summary>
+    public GameSteps UntilScene(string scene)
+    {
+        Until(() => Scene == scene && CommonObjectScript.Current is { IsDestroyed: false }, 600, "the scene " + scene);
+        return this;
     }
 
     public GameSteps Back()

@@ -161,8 +161,7 @@ public sealed class RunObjectTests : IDisposable
         foreach (var scene in new[] { "Factory", "Store", "Town", "Farm" })
         {
             game.Runtime.Scenes.LoadScene(scene);
-            game.Frames(2);
-            Assert.Equal(scene, game.Scene);
+            game.UntilScene(scene).Frames(1);
             Assert.Same(first, game.Run);
             Assert.Single(game.Runtime.FindGameObjectsWithTag(CommonObjectScript.Tag));
         }
@@ -178,13 +177,11 @@ public sealed class RunObjectTests : IDisposable
     {
         using var game = Mission("startMoney=\"100\" timeMission=\"3\"");
         game.StartMission(1).Frames(1);
-        game.Click("CommonObject›" + button).Frames(2);
-        Assert.Equal(scene, game.Scene);
+        game.Click("CommonObject›" + button).UntilScene(scene);
         Assert.Equal(scene, TownScenesController.nameScreenPre);
         Assert.Equal(1, game.CountOf("Click 1"));
         // Back on the farm through its own button.
-        game.Click("CommonObject›Btn_Farm").Frames(2);
-        Assert.Equal("Farm", game.Scene);
+        game.Click("CommonObject›Btn_Farm").UntilScene("Farm");
         Assert.Equal("Farm", TownScenesController.nameScreenPre);
         // The button of the scene already shown does nothing.
         game.Click("CommonObject›Btn_Farm").Frames(2);
@@ -208,7 +205,7 @@ public sealed class RunObjectTests : IDisposable
         Farm.FarmCenterScript.isNeedWarning = true;
         game.Run.gameObject.localPosition = new Vector3(300, 0, 0);
         game.Run.Factory_Click();
-        game.Frames(2);
+        game.UntilScene("Factory").Frames(1);
         Assert.Equal(Vector3.Zero, game.Run.gameObject.localPosition);
         var farm = game.Object("CommonObject›Btn_Farm");
         Assert.Equal(HudBuilder.WarningState, farm.GetComponent<Animator>()!.CurrentState);

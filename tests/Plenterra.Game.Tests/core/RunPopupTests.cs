@@ -102,8 +102,8 @@ public sealed class RunPopupTests : IDisposable
         using var game = Started();
         game.Run.Pause_Click();
         game.Seconds(0.5f);
-        game.Click("CommonObject›PanelPause›Main›Btn_Menu").Seconds(0.5f).Frames(5);
-        Assert.Equal(RunScenes.FrontScene, game.Scene);
+        game.Click("CommonObject›PanelPause›Main›Btn_Menu");
+        game.Until(() => game.Scene == RunScenes.FrontScene, 600, "the front screen");
         Assert.Null(CommonObjectScript.Current);
         Assert.Equal(1f, game.Runtime.Time.timeScale);
     }
@@ -196,8 +196,9 @@ public sealed class RunPopupTests : IDisposable
         game.Seconds(1.5f);
         Assert.Equal(0f, game.Runtime.Time.timeScale);
 
-        game.Click("CommonObject›DialogResult›Main›TryAgain").Seconds(0.5f).Frames(5);
-        Assert.NotSame(first, game.Run);
+        game.Click("CommonObject›DialogResult›Main›TryAgain");
+        game.Until(() => CommonObjectScript.Current is { } run && run != first, 600, "the new run");
+        game.Frames(1);
         Assert.False(CommonObjectScript.isEndGame);
         Assert.Equal(300, CommonObjectScript.dollar);
         Assert.Equal(1f, CommonObjectScript.maxTimeOfMission);
