@@ -57,6 +57,8 @@ public static class RunScenes
     /// <summary>Plays the current mission again from its start.</summary>
     public static void RestartMission(GameRuntime rt)
     {
+        // Power-ups were bought for the run that ended; a new start does not get them again.
+        MissionPowerUp.Reset();
         var error = StartMission(rt, VariableSystem.mission, now: false);
         if (error is null) return;
         rt.Log.Error(error);

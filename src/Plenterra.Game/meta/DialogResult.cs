@@ -66,6 +66,7 @@ public sealed class DialogResult : Component
         choice = 0;
         gameObject.SetActive(true);
         Time.timeScale = 1;
+        MissionPowerUp.Reset();
         CommonObjectScript.isViewPoppup = true;
         var money = CommonObjectScript.dollar;
         var target = MissionData.targetCommon.targetMoney;

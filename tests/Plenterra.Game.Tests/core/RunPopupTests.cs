@@ -189,6 +189,7 @@ public sealed class RunPopupTests : IDisposable
     public void Try_again_on_the_result_starts_the_mission_afresh()
     {
         using var game = Started("startMoney=\"300\" timeMission=\"1\"");
+        MissionPowerUp.MoreMoney = true;
         var first = game.Run;
         game.Run.AddDollar(700);
         game.Run.Nextday();
@@ -200,6 +201,8 @@ public sealed class RunPopupTests : IDisposable
         game.Until(() => CommonObjectScript.Current is { } run && run != first, 600, "the new run");
         game.Frames(1);
         Assert.False(CommonObjectScript.isEndGame);
+        // The power-up bought for the first run is not applied again.
+        Assert.False(MissionPowerUp.MoreMoney);
         Assert.Equal(300, CommonObjectScript.dollar);
         Assert.Equal(1f, CommonObjectScript.maxTimeOfMission);
         Assert.Equal(1f, game.Runtime.Time.timeScale);
