@@ -23,13 +23,13 @@ public sealed class PanelPauseController : Component
     {
         var panel = UiKit.Node(run, ObjectName);
         UiKit.ModalCover(panel);
-        var main = UiKit.Card(panel, "Main", 440, 400);
+        var main = UiKit.Card(panel, "Main", 440, 470);
         var pause = panel.AddComponent<PanelPauseController>();
-        pause.label = UiKit.Text(main, "Label", "MISSION", 0, 140, 40, width: 380);
-        UiKit.Picture(main, "Icon", "HUD/btn_pause", 0, 70, new(86, 86), depth: 2);
-        UiKit.PillButton(main, "Btn_Play", "green", UiText.Pick("Resume", "Tiếp tục"), 0, -20, pause.Play_Click, 280);
-        UiKit.PillButton(main, "Btn_Replay", "orange", UiText.Pick("Restart", "Chơi lại"), 0, -98, pause.RePlay_Click, 280);
-        UiKit.PillButton(main, "Btn_Menu", "red", UiText.Pick("Leave mission", "Thoát màn"), 0, -176, pause.Menu_Click, 280);
+        pause.label = UiKit.Text(main, "Label", "MISSION", 0, 180, 40, width: 380);
+        UiKit.Picture(main, "Icon", "HUD/btn_pause", 0, 108, new(86, 86), depth: 2);
+        UiKit.PillButton(main, "Btn_Play", "green", UiText.Pick("Resume", "Tiếp tục"), 0, 20, pause.Play_Click, 280);
+        UiKit.PillButton(main, "Btn_Replay", "orange", UiText.Pick("Restart", "Chơi lại"), 0, -62, pause.RePlay_Click, 280);
+        UiKit.PillButton(main, "Btn_Menu", "red", UiText.Pick("Leave mission", "Thoát màn"), 0, -144, pause.Menu_Click, 280);
         pause.animator = UiKit.PopAnimations(panel, main, nameof(StopTime), nameof(InVisible));
         panel.SetActive(false);
         return panel;

@@ -38,8 +38,8 @@ public sealed class DialogResult : Component
         UiKit.Text(main, "ScoreTitle", UiText.Meta("Your_Score", "Your score"), 0, 40, 26, UiKit.TextDark, outline: false);
         UiKit.Picture(main, "Coin", "HUD/coin", -110, -20, new(64, 64), 2);
         d.lbScore = UiKit.Text(main, "Score", "", 20, -20, 44, width: 240);
-        UiKit.PillButton(main, "Ok", "blue", UiText.Meta("Ok", "OK"), -130, -140, d.OkButton, 220);
-        UiKit.PillButton(main, "TryAgain", "green", UiText.Meta("Try_Again", "Try again"), 130, -140, d.TryAgainButton, 220);
+        UiKit.PillButton(main, "Ok", "blue", UiText.Meta("Ok", "OK"), -130, -128, d.OkButton, 220);
+        UiKit.PillButton(main, "TryAgain", "green", UiText.Meta("Try_Again", "Try again"), 130, -128, d.TryAgainButton, 220);
         d.animator = UiKit.PopAnimations(panel, main, null, nameof(Closed));
         panel.SetActive(false);
         return panel;
