@@ -1,0 +1,186 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Plenterra.Engine.Platform;
+using Plenterra.Engine.Resources;
+using EngineUI = Plenterra.Engine.UI;
+
+namespace Plenterra.Desktop;
+
+/// <summary>
+/// Draws label commands with FontStashSharp from content/Fonts/&lt;name&gt;.ttf: full Unicode (each font
+/// falls back to the others for glyphs it lacks), wrapping, alignment, outline and shadow. Line
+/// breaking is cached per text, so a steady screen measures nothing.
+/// </summary>
+public sealed class TextRenderer : IDisposable
+{
+    private static readonly string[] KnownFonts = { EngineUI.Label.TitleFont, EngineUI.Label.BodyFont, EngineUI.Label.BodyBoldFont };
+    private const int MaxCachedLayouts = 4096;
+
+    private readonly IContentSource content;
+    private readonly ILogger log;
+    private readonly Dictionary<string, FontSystem?> systems = new(StringComparer.Ordinal);
+    private readonly Dictionary<LayoutKey, TextLayout> layouts = new();
+    private readonly HashSet<string> missingLogged = new(StringComparer.Ordinal);
+
+    public TextRenderer(IContentSource content, ILogger log)
+    {
+        this.content = content;
+        this.log = log;
+    }
+
+    private readonly record struct LayoutKey(string Text, FontSystem Font, int Px, int WrapPx);
+
+    private sealed class TextLayout
+    {
+        public required string[] Lines;
+        public required float[] Widths;
+    }
+
+    private FontSystem? FontFor(string? name)
+    {
+        name ??= EngineUI.Label.BodyFont;
+        if (systems.TryGetValue(name, out var fs)) return fs;
+        var main = content.ReadBytes("Fonts/" + name + ".ttf");
+        if (main is null)
+        {
+            if (missingLogged.Add(name)) log.Warning($"Missing font {name}; using {EngineUI.Label.BodyFont}.");
+            fs = name == EngineUI.Label.BodyFont ? null : FontFor(EngineUI.Label.BodyFont);
+            systems[name] = fs;
+            return fs;
+        }
+        fs = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true });
+        fs.AddFont(main);
+        foreach (var other in KnownFonts)
+        {
+            if (other == name) continue;
+            var bytes = content.ReadBytes("Fonts/" + other + ".ttf");
+            if (bytes is not null) fs.AddFont(bytes);
+        }
+        systems[name] = fs;
+        return fs;
+    }
+
+    /// <summary>Draws one text command; <paramref name="pivot"/> is its pivot point in target pixels.</summary>
+    public void Draw(SpriteBatch batch, in EngineUI.DrawCommand c, Vector2 pivot, float rotation)
+    {
+        if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0.5f) return;
+        var fs = FontFor(c.Font);
+        if (fs is null) return;
+        var px = Math.Max(1, (int)MathF.Round(c.FontSize));
+        var font = fs.GetFont(px);
+        var scale = c.FontSize / px;
+        var wrapPx = c.WrapWidth > 0 ? Math.Max(1, (int)(c.WrapWidth / scale)) : 0;
+        var layout = Layout(c.Text, fs, font, px, wrapPx);
+
+        var lineHeight = font.LineHeight * (c.LineSpacing > 0 ? c.LineSpacing : 1f) * scale;
+        var topLeft = new Vector2(-c.Pivot.X * c.Size.X, -(1 - c.Pivot.Y) * c.Size.Y);
+        var y = topLeft.Y + (c.Size.Y - lineHeight * layout.Lines.Length) / 2f;
+        var cos = MathF.Cos(rotation);
+        var sin = MathF.Sin(rotation);
+        var snap = rotation == 0 && MathF.Abs(scale - 1) < 0.001f;
+        var main = Premultiplied(c.Color);
+        var outline = c.OutlineWidth > 0 ? Premultiplied(c.OutlineColor) : Color.Transparent;
+        var shadow = c.ShadowOffset != System.Numerics.Vector2.Zero ? Premultiplied(c.ShadowColor) : Color.Transparent;
+        var shadowOffset = Rotate(new Vector2(c.ShadowOffset.X, -c.ShadowOffset.Y), cos, sin);
+
+        for (var i = 0; i < layout.Lines.Length; i++, y += lineHeight)
+        {
+            var w = layout.Widths[i] * scale;
+            var x = c.Align switch
+            {
+                EngineUI.TextAlign.Left => topLeft.X,
+                EngineUI.TextAlign.Right => topLeft.X + c.Size.X - w,
+                _ => topLeft.X + (c.Size.X - w) / 2f,
+            };
+            var at = pivot + Rotate(new Vector2(x, y), cos, sin);
+            if (snap) at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
+            var line = layout.Lines[i];
+            if (shadow.A > 0) DrawLine(batch, font, line, at + shadowOffset, shadow, rotation, scale, c.OutlineWidth, outline.A > 0);
+            if (outline.A > 0) DrawOutline(batch, font, line, at, outline, rotation, scale, c.OutlineWidth);
+            font.DrawText(batch, line, at, main, rotation, Vector2.Zero, new Vector2(scale));
+        }
+    }
+
+    // A shadow of outlined text is as thick as the outline, so it sits under the whole shape.
+    private static void DrawLine(SpriteBatch batch, DynamicSpriteFont font, string line, Vector2 at, Color color, float rotation, float scale, float outlineWidth, bool outlined)
+    {
+        if (outlined) DrawOutline(batch, font, line, at, color, rotation, scale, outlineWidth);
+        else font.DrawText(batch, line, at, color, rotation, Vector2.Zero, new Vector2(scale));
+    }
+
+    private static readonly Vector2[] Ring8 = MakeRing(8);
+    private static readonly Vector2[] Ring16 = MakeRing(16);
+
+    private static Vector2[] MakeRing(int n)
+    {
+        var r = new Vector2[n];
+        for (var i = 0; i < n; i++) r[i] = new Vector2(MathF.Cos(i * MathF.Tau / n), MathF.Sin(i * MathF.Tau / n));
+        return r;
+    }
+
+    private static void DrawOutline(SpriteBatch batch, DynamicSpriteFont font, string line, Vector2 at, Color color, float rotation, float scale, float width)
+    {
+        var ring = width > 2.5f ? Ring16 : Ring8;
+        foreach (var d in ring)
+            font.DrawText(batch, line, at + d * width, color, rotation, Vector2.Zero, new Vector2(scale));
+    }
+
+    private static Vector2 Rotate(Vector2 v, float cos, float sin) => new(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
+
+    public static Color Premultiplied(Plenterra.Engine.Color c) => Color.FromNonPremultiplied(c.R, c.G, c.B, c.A);
+
+    private TextLayout Layout(string text, FontSystem fs, DynamicSpriteFont font, int px, int wrapPx)
+    {
+        var key = new LayoutKey(text, fs, px, wrapPx);
+        if (layouts.TryGetValue(key, out var cached)) return cached;
+        if (layouts.Count >= MaxCachedLayouts) layouts.Clear();
+        var lines = BreakLines(text, wrapPx, s => font.MeasureString(s).X);
+        var layout = new TextLayout { Lines = lines.ToArray(), Widths = lines.Select(l => font.MeasureString(l).X).ToArray() };
+        layouts[key] = layout;
+        return layout;
+    }
+
+    /// <summary>
+    /// Splits at line breaks, then (when <paramref name="wrapWidth"/> is above 0) between words so that
+    /// no line is wider than it; a word wider than the whole width keeps a line to itself.
+    /// </summary>
+    public static List<string> BreakLines(string text, float wrapWidth, Func<string, float> measure)
+    {
+        var result = new List<string>();
+        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
+        {
+            if (wrapWidth <= 0)
+            {
+                result.Add(paragraph);
+                continue;
+            }
+            var words = paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0)
+            {
+                result.Add("");
+                continue;
+            }
+            var current = words[0];
+            for (var i = 1; i < words.Length; i++)
+            {
+                var candidate = current + " " + words[i];
+                if (measure(candidate) <= wrapWidth) current = candidate;
+                else
+                {
+                    result.Add(current);
+                    current = words[i];
+                }
+            }
+            result.Add(current);
+        }
+        return result;
+    }
+
+    public void Dispose()
+    {
+        foreach (var fs in systems.Values.Distinct()) fs?.Dispose();
+        systems.Clear();
+        layouts.Clear();
+    }
+}
