@@ -20,6 +20,7 @@ public sealed class TextRenderer : IDisposable
     private readonly IContentSource content;
     private readonly ILogger log;
     private readonly Dictionary<string, FontSystem?> systems = new(StringComparer.Ordinal);
+    private readonly Dictionary<FontSystem, float> lineHeightPerEm = new();
     private readonly Dictionary<LayoutKey, TextLayout> layouts = new();
     private readonly HashSet<string> missingLogged = new(StringComparer.Ordinal);
 
@@ -51,6 +52,7 @@ public sealed class TextRenderer : IDisposable
         }
         fs = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true });
         fs.AddFont(main);
+        lineHeightPerEm[fs] = FontMetrics.LineHeightPerEm(main);
         foreach (var other in KnownFonts)
         {
             if (other == name) continue;
@@ -67,15 +69,19 @@ public sealed class TextRenderer : IDisposable
         if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0.5f) return;
         var fs = FontFor(c.Font);
         if (fs is null) return;
-        var px = Math.Max(1, (int)MathF.Round(c.FontSize));
+        // The rasteriser sizes fonts by ascent − descent; labels give the em.
+        var height = c.FontSize * lineHeightPerEm[fs];
+        var px = Math.Max(1, (int)MathF.Round(height));
         var font = fs.GetFont(px);
-        var scale = c.FontSize / px;
+        var scale = height / px;
         var wrapPx = c.WrapWidth > 0 ? Math.Max(1, (int)(c.WrapWidth / scale)) : 0;
         var layout = Layout(c.Text, fs, font, px, wrapPx);
 
-        var lineHeight = font.LineHeight * (c.LineSpacing > 0 ? c.LineSpacing : 1f) * scale;
+        // Fonts with room for stacked Vietnamese marks have tall lines; wrapped lines step by at most 1.3 em.
+        var lineBox = font.LineHeight * scale;
+        var lineHeight = MathF.Min(lineBox, c.FontSize * 1.3f) * (c.LineSpacing > 0 ? c.LineSpacing : 1f);
         var topLeft = new Vector2(-c.Pivot.X * c.Size.X, -(1 - c.Pivot.Y) * c.Size.Y);
-        var y = topLeft.Y + (c.Size.Y - lineHeight * layout.Lines.Length) / 2f;
+        var y = topLeft.Y + (c.Size.Y - lineBox - lineHeight * (layout.Lines.Length - 1)) / 2f;
         var cos = MathF.Cos(rotation);
         var sin = MathF.Sin(rotation);
         var snap = rotation == 0 && MathF.Abs(scale - 1) < 0.001f;
@@ -181,6 +187,7 @@ public sealed class TextRenderer : IDisposable
     {
         foreach (var fs in systems.Values.Distinct()) fs?.Dispose();
         systems.Clear();
+        lineHeightPerEm.Clear();
         layouts.Clear();
     }
 }
