@@ -134,17 +134,18 @@ public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
     {
         if (wav.Length < 12 || !wav[..4].SequenceEqual("RIFF"u8) || !wav[8..12].SequenceEqual("WAVE"u8)) return 0;
         var byteRate = 0;
-        var pos = 12;
+        // Sizes come from the file: walk in 64 bits so a huge one cannot wrap around.
+        long pos = 12;
         while (pos + 8 <= wav.Length)
         {
-            var id = wav.Slice(pos, 4);
-            var size = BinaryPrimitives.ReadInt32LittleEndian(wav.Slice(pos + 4, 4));
-            if (size < 0) return 0;
+            var at = (int)pos;
+            var id = wav.Slice(at, 4);
+            var size = BinaryPrimitives.ReadUInt32LittleEndian(wav.Slice(at + 4, 4));
             if (id.SequenceEqual("fmt "u8) && size >= 16 && pos + 8 + 16 <= wav.Length)
-                byteRate = BinaryPrimitives.ReadInt32LittleEndian(wav.Slice(pos + 8 + 8, 4));
+                byteRate = BinaryPrimitives.ReadInt32LittleEndian(wav.Slice(at + 8 + 8, 4));
             else if (id.SequenceEqual("data"u8))
                 return byteRate > 0 ? Math.Min(size, wav.Length - pos - 8) / (float)byteRate : 0;
-            pos += 8 + size + (size & 1);
+            pos += 8L + size + (size & 1);
         }
         return 0;
     }
