@@ -46,11 +46,76 @@ public sealed class DrawListRenderer : IDisposable
                 if (first.HasClip) device.ScissorRectangle = scissor;
                 batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
                     DepthStencilState.None, first.HasClip ? clipped : unclipped);
-                for (var k = i; k < end; k++) Draw(commands[k]);
+                var run = commands[i..end];
+                var order = Order(run);
+                for (var k = 0; k < run.Length; k++) Draw(run[order[k]]);
                 batch.End();
             }
             i = end;
         }
+    }
+
+    private object?[] keys = new object?[256];
+    private Box[] boxes = new Box[256];
+    private int[] order = new int[256];
+    private readonly BatchOrder batchOrder = new();
+
+    /// <summary>The drawing order of a run: same-texture neighbours pulled together where nothing overlaps.</summary>
+    private ReadOnlySpan<int> Order(ReadOnlySpan<EngineUI.DrawCommand> run)
+    {
+        if (keys.Length < run.Length)
+        {
+            var n = Math.Max(run.Length, keys.Length * 2);
+            keys = new object?[n];
+            boxes = new Box[n];
+            order = new int[n];
+        }
+        for (var k = 0; k < run.Length; k++)
+        {
+            keys[k] = null;
+            ref readonly var c = ref run[k];
+            if (!Visible(c)) continue;
+            var pivot = Letterbox.ToTarget(c.Position);
+            var local = new Box(-c.Pivot.X * c.Size.X, -(1 - c.Pivot.Y) * c.Size.Y, (1 - c.Pivot.X) * c.Size.X, c.Pivot.Y * c.Size.Y);
+            if (c.Kind == EngineUI.DrawKind.Text)
+            {
+                if (!text.TryExtent(c, out local)) continue;
+                keys[k] = text.BatchKey(c);
+            }
+            else
+            {
+                if (c.Texture is null || c.Size.X <= 0 || c.Size.Y <= 0) continue;
+                keys[k] = atlas.Get(c.Texture)?.Texture;
+            }
+            boxes[k] = Around(local, new Vector2(pivot.X, pivot.Y), -c.Rotation * MathF.PI / 180f);
+        }
+        batchOrder.Build(keys.AsSpan(0, run.Length), boxes.AsSpan(0, run.Length), order.AsSpan(0, run.Length));
+        Array.Clear(keys, 0, run.Length);   // drop texture references until next frame
+        return order.AsSpan(0, run.Length);
+    }
+
+    private static bool Visible(in EngineUI.DrawCommand c) =>
+        c.Color.A != 0 || (c.Kind == EngineUI.DrawKind.Text && (c.OutlineColor.A != 0 || c.ShadowColor.A != 0));
+
+    /// <summary>The axis-aligned box around a local box rotated about the pivot.</summary>
+    private static Box Around(in Box local, Vector2 pivot, float rotation)
+    {
+        if (rotation == 0) return new Box(pivot.X + local.Left, pivot.Y + local.Top, pivot.X + local.Right, pivot.Y + local.Bottom);
+        var cos = MathF.Cos(rotation);
+        var sin = MathF.Sin(rotation);
+        float l = float.MaxValue, t = float.MaxValue, r = float.MinValue, b = float.MinValue;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        corners[0] = new Vector2(local.Left, local.Top);
+        corners[1] = new Vector2(local.Right, local.Top);
+        corners[2] = new Vector2(local.Left, local.Bottom);
+        corners[3] = new Vector2(local.Right, local.Bottom);
+        foreach (var p in corners)
+        {
+            var x = pivot.X + p.X * cos - p.Y * sin;
+            var y = pivot.Y + p.X * sin + p.Y * cos;
+            l = MathF.Min(l, x); r = MathF.Max(r, x); t = MathF.Min(t, y); b = MathF.Max(b, y);
+        }
+        return new Box(l, t, r, b);
     }
 
     private static bool SameClip(in EngineUI.DrawCommand a, in EngineUI.DrawCommand b) =>
@@ -73,7 +138,7 @@ public sealed class DrawListRenderer : IDisposable
 
     private void Draw(in EngineUI.DrawCommand c)
     {
-        if (c.Color.A == 0 && (c.Kind == EngineUI.DrawKind.Sprite || (c.OutlineColor.A == 0 && c.ShadowColor.A == 0))) return;
+        if (!Visible(c)) return;
         var t = Letterbox.ToTarget(c.Position);
         var pivot = new Vector2(t.X, t.Y);
         // Virtual rotation is anticlockwise with y up; on the y-down target it turns the other way.

@@ -63,12 +63,23 @@ public sealed class TextRenderer : IDisposable
         return fs;
     }
 
-    /// <summary>Draws one text command; <paramref name="pivot"/> is its pivot point in target pixels.</summary>
-    public void Draw(SpriteBatch batch, in EngineUI.DrawCommand c, Vector2 pivot, float rotation)
+    private readonly struct Prepared
     {
-        if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0.5f) return;
+        public required DynamicSpriteFont Font { get; init; }
+        public required TextLayout Layout { get; init; }
+        public required float Scale { get; init; }
+        public required float LineHeight { get; init; }
+        public required Vector2 TopLeft { get; init; }
+        public required float FirstLineY { get; init; }
+        public required float LineBox { get; init; }
+    }
+
+    private bool TryPrepare(in EngineUI.DrawCommand c, out Prepared p)
+    {
+        p = default;
+        if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0.5f) return false;
         var fs = FontFor(c.Font);
-        if (fs is null) return;
+        if (fs is null) return false;
         // The rasteriser sizes fonts by ascent − descent; labels give the em.
         var height = c.FontSize * lineHeightPerEm[fs];
         var px = Math.Max(1, (int)MathF.Round(height));
@@ -76,12 +87,61 @@ public sealed class TextRenderer : IDisposable
         var scale = height / px;
         var wrapPx = c.WrapWidth > 0 ? Math.Max(1, (int)(c.WrapWidth / scale)) : 0;
         var layout = Layout(c.Text, fs, font, px, wrapPx);
-
         // Fonts with room for stacked Vietnamese marks have tall lines; wrapped lines step by at most 1.3 em.
         var lineBox = font.LineHeight * scale;
         var lineHeight = MathF.Min(lineBox, c.FontSize * 1.3f) * (c.LineSpacing > 0 ? c.LineSpacing : 1f);
         var topLeft = new Vector2(-c.Pivot.X * c.Size.X, -(1 - c.Pivot.Y) * c.Size.Y);
-        var y = topLeft.Y + (c.Size.Y - lineBox - lineHeight * (layout.Lines.Length - 1)) / 2f;
+        p = new Prepared
+        {
+            Font = font, Layout = layout, Scale = scale, LineHeight = lineHeight, TopLeft = topLeft, LineBox = lineBox,
+            FirstLineY = topLeft.Y + (c.Size.Y - lineBox - lineHeight * (layout.Lines.Length - 1)) / 2f,
+        };
+        return true;
+    }
+
+    private static float LineX(in EngineUI.DrawCommand c, in Prepared p, int line)
+    {
+        var w = p.Layout.Widths[line] * p.Scale;
+        return c.Align switch
+        {
+            EngineUI.TextAlign.Left => p.TopLeft.X,
+            EngineUI.TextAlign.Right => p.TopLeft.X + c.Size.X - w,
+            _ => p.TopLeft.X + (c.Size.X - w) / 2f,
+        };
+    }
+
+    /// <summary>What batches with this command: the glyph atlas of its font (null when it draws nothing).</summary>
+    public object? BatchKey(in EngineUI.DrawCommand c) =>
+        string.IsNullOrEmpty(c.Text) || c.FontSize <= 0.5f ? null : FontFor(c.Font);
+
+    /// <summary>
+    /// The box the text covers around its pivot, unrotated, in target pixels (y down): every line with its
+    /// outline and shadow; text may run past its label's size.
+    /// </summary>
+    public bool TryExtent(in EngineUI.DrawCommand c, out Box box)
+    {
+        box = default;
+        if (!TryPrepare(c, out var p)) return false;
+        var grow = c.OutlineWidth + MathF.Max(MathF.Abs(c.ShadowOffset.X), MathF.Abs(c.ShadowOffset.Y)) + 2;
+        float left = float.MaxValue, right = float.MinValue;
+        for (var i = 0; i < p.Layout.Lines.Length; i++)
+        {
+            var x = LineX(c, p, i);
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + p.Layout.Widths[i] * p.Scale);
+        }
+        var bottom = p.FirstLineY + p.LineHeight * (p.Layout.Lines.Length - 1) + p.LineBox;
+        box = new Box(left - grow, p.FirstLineY - grow, right + grow, bottom + grow);
+        return true;
+    }
+
+    /// <summary>Draws one text command; <paramref name="pivot"/> is its pivot point in target pixels.</summary>
+    public void Draw(SpriteBatch batch, in EngineUI.DrawCommand c, Vector2 pivot, float rotation)
+    {
+        if (!TryPrepare(c, out var p)) return;
+        var font = p.Font;
+        var scale = p.Scale;
+        var y = p.FirstLineY;
         var cos = MathF.Cos(rotation);
         var sin = MathF.Sin(rotation);
         var snap = rotation == 0 && MathF.Abs(scale - 1) < 0.001f;
@@ -90,18 +150,11 @@ public sealed class TextRenderer : IDisposable
         var shadow = c.ShadowOffset != System.Numerics.Vector2.Zero ? Premultiplied(c.ShadowColor) : Color.Transparent;
         var shadowOffset = Rotate(new Vector2(c.ShadowOffset.X, -c.ShadowOffset.Y), cos, sin);
 
-        for (var i = 0; i < layout.Lines.Length; i++, y += lineHeight)
+        for (var i = 0; i < p.Layout.Lines.Length; i++, y += p.LineHeight)
         {
-            var w = layout.Widths[i] * scale;
-            var x = c.Align switch
-            {
-                EngineUI.TextAlign.Left => topLeft.X,
-                EngineUI.TextAlign.Right => topLeft.X + c.Size.X - w,
-                _ => topLeft.X + (c.Size.X - w) / 2f,
-            };
-            var at = pivot + Rotate(new Vector2(x, y), cos, sin);
+            var at = pivot + Rotate(new Vector2(LineX(c, p, i), y), cos, sin);
             if (snap) at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
-            var line = layout.Lines[i];
+            var line = p.Layout.Lines[i];
             if (shadow.A > 0) DrawLine(batch, font, line, at + shadowOffset, shadow, rotation, scale, c.OutlineWidth, outline.A > 0);
             if (outline.A > 0) DrawOutline(batch, font, line, at, outline, rotation, scale, c.OutlineWidth);
             font.DrawText(batch, line, at, main, rotation, Vector2.Zero, new Vector2(scale));
@@ -139,9 +192,14 @@ public sealed class TextRenderer : IDisposable
     private TextLayout Layout(string text, FontSystem fs, DynamicSpriteFont font, int px, int wrapPx)
     {
         var key = new LayoutKey(text, fs, px, wrapPx);
-        if (layouts.TryGetValue(key, out var cached)) return cached;
+        return layouts.TryGetValue(key, out var cached) ? cached : NewLayout(key, font);
+    }
+
+    // Kept apart from the cache lookup: the measuring closure would otherwise be allocated on every hit.
+    private TextLayout NewLayout(LayoutKey key, DynamicSpriteFont font)
+    {
         if (layouts.Count >= MaxCachedLayouts) layouts.Clear();
-        var lines = BreakLines(text, wrapPx, s => font.MeasureString(s).X);
+        var lines = BreakLines(key.Text, key.WrapPx, s => font.MeasureString(s).X);
         var layout = new TextLayout { Lines = lines.ToArray(), Widths = lines.Select(l => font.MeasureString(l).X).ToArray() };
         layouts[key] = layout;
         return layout;
