@@ -33,8 +33,7 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
     private Letterbox box;
     private int frame;
     private bool finished;
-    private bool pausedForFocus;
-    private bool needsPauseTick;
+    private readonly FocusGate focus;
     private KeyboardState lastKeys;
     private MouseState lastMouse;
     private Point windowedSize = new(Letterbox.VirtualWidth, Letterbox.VirtualHeight);
@@ -49,6 +48,7 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
         this.install = install;
         this.stats = stats;
         script = new ScriptedInput(options.Clicks, options.Keys);
+        focus = new FocusGate(runtime.Input);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = Letterbox.VirtualWidth,
@@ -69,6 +69,11 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
         Activated += (_, _) => OnFocus(true);
         Deactivated += (_, _) => OnFocus(false);
     }
+
+    private volatile bool exitRequested;
+
+    /// <summary>Asks the loop to end after the current frame; safe from any thread (signal handlers).</summary>
+    public void RequestExit() => exitRequested = true;
 
     /// <summary>Set when the screenshot could not be written.</summary>
     public string? ScreenshotError { get; private set; }
@@ -128,16 +133,10 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
     private void OnFocus(bool focused)
     {
         if (options.IsScripted) return;
-        if (!focused && !pausedForFocus)
+        var wasBackground = focus.InBackground;
+        focus.FocusChanged(focused);
+        if (wasBackground && !focus.InBackground)
         {
-            pausedForFocus = true;
-            needsPauseTick = true;
-            runtime.Input.PostPause();
-        }
-        else if (focused && pausedForFocus)
-        {
-            pausedForFocus = false;
-            runtime.Input.PostResume();
             // What the mouse and keys did meanwhile is not input.
             lastMouse = Mouse.GetState();
             lastKeys = Keyboard.GetState();
@@ -146,17 +145,21 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (pausedForFocus && !needsPauseTick)
+        if (exitRequested)
+        {
+            Exit();
+            return;
+        }
+        if (!focus.RunFrame())
         {
             SuppressDraw();
             return;
         }
-        needsPauseTick = false;
         frameStartAlloc = GC.GetAllocatedBytesForCurrentThread();
         var started = clock.ElapsedTicks;
         frame++;
         if (options.IsScripted) script.Post(frame, runtime.Input);
-        else if (!pausedForFocus) PollInput();
+        else if (!focus.InBackground) PollInput();
         runtime.Tick(FrameSeconds);
         updateMs = Ms(clock.ElapsedTicks - started);
         base.Update(gameTime);

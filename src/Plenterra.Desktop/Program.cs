@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Plenterra.Engine;
 using Plenterra.Engine.Platform;
 using Plenterra.Engine.Resources;
@@ -72,6 +73,14 @@ public static class Program
         var code = 0;
         using (var window = new PlenterraWindow(options, runtime, rt => GameApp.Install(rt, gameOptions), stats))
         {
+            // A kill or Ctrl+C ends the loop in order, so settings and stats are still written.
+            using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+            void Stop(PosixSignalContext ctx)
+            {
+                ctx.Cancel = true;
+                window.RequestExit();
+            }
             window.Run();
             if (window.ScreenshotError is not null) code = 1;
         }

@@ -108,3 +108,43 @@ public class FrameStatsTests
     public void Percentile_is_nearest_rank(double[] sorted, double p, double expected) =>
         Assert.Equal(expected, FrameStats.Percentile(sorted, p));
 }
+
+public class FocusGateTests
+{
+    private sealed class PauseLog : Component
+    {
+        public List<bool> Calls { get; } = new();
+        protected override void OnApplicationPause(bool paused) => Calls.Add(paused);
+    }
+
+    [Fact]
+    public void Background_posts_one_pause_runs_one_frame_to_deliver_it_then_stands_still()
+    {
+        var rt = new GameRuntime();
+        var log = rt.CreateObject("log").AddComponent(new PauseLog());
+        var gate = new FocusGate(rt.Input);
+        var ran = new List<bool>();
+        void Frame()
+        {
+            var run = gate.RunFrame();
+            ran.Add(run);
+            if (run) rt.Tick(1f / 60f);
+        }
+
+        Frame();
+        gate.FocusChanged(false);
+        gate.FocusChanged(false);      // minimise after losing focus: still one pause
+        Frame();
+        Frame();
+        Frame();
+        Assert.Equal(new[] { true }, log.Calls);
+        Assert.Equal(new[] { true, true, false, false }, ran);
+
+        gate.FocusChanged(true);
+        gate.FocusChanged(true);
+        Frame();
+        Assert.Equal(new[] { true, false }, log.Calls);
+        Assert.True(ran[^1]);
+        Assert.False(gate.InBackground);
+    }
+}
