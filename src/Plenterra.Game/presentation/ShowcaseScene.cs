@@ -71,8 +71,7 @@ public static class ShowcaseScene
         var vietnamese = UiKit.Child(card, "Vietnamese", 0, -44);
         UiKit.OutlinedText(vietnamese, VietnameseText, Label.TitleFont, UiKit.Large, UiKit.WarmOrange, Color.White, 600, 44);
 
-        var barIcon = UiKit.Child(card, "BarIcon", -236, -112);
-        UiKit.Picture(barIcon, "Icons/wheat", 52, 52, depth: 3);
+        UiKit.Badge(card, "BarIcon", "Icons/wheat", -240, -112, 64);
         var bar = UiKit.FillBar(card, "HarvestBar", "green", 24, -112, 460, 38);
         var barText = UiKit.Child(bar.gameObject, "Label", 0, 1);
         var barLabel = UiKit.OutlinedText(barText, "", Label.BodyBoldFont, UiKit.Small, Color.White, Color.FromHex("2f5f1f"), 440, 30, depth: 4);
