@@ -56,23 +56,27 @@ public static class ShowcaseScene
         for (var i = 0; i < Badges.Length; i++)
         {
             var (icon, value) = Badges[i];
-            var badge = UiKit.Badge(card, "Badge" + i, icon, -240 + i * 120, 112, 92);
+            var badge = UiKit.Badge(card, "Badge" + i, icon, -240 + i * 120, 118, 92);
             var count = UiKit.Child(badge, "Value", 0, -62);
             UiKit.Text(count, value, Label.TitleFont, UiKit.Body, UiKit.TextBrown, 110, 30);
             // Icons bob gently, out of step with each other.
             var iconGo = badge.Find("Icon")!;
             Tweens.Value(rt, iconGo, 0, 5, 1.1f, v => iconGo.localPosition = iconGo.localPosition with { Y = 2 + v })
                 .SetEase(Ease.InOutSine).SetLoops(-1, pingPong: true).SetDelay(i * 0.18f);
+            // The star also rocks from side to side.
+            if (icon == "Icons/glowing_star")
+                Tweens.Value(rt, iconGo, -12, 12, 0.9f, v => iconGo.localRotation = v).SetEase(Ease.InOutSine).SetLoops(-1, pingPong: true);
         }
 
-        var english = UiKit.Child(card, "English", 0, 0);
-        UiKit.Text(english, "Your fields are ready to harvest.", Label.BodyFont, UiKit.Body, UiKit.TextBrown, 600, 32);
+        var english = UiKit.Child(card, "English", 0, 2);
+        UiKit.Text(english, "Your fields are ready to harvest. Sell the crops before the market closes!",
+            Label.BodyFont, UiKit.Body, UiKit.TextBrown, 520, 64).wrap = true;
 
-        var vietnamese = UiKit.Child(card, "Vietnamese", 0, -44);
+        var vietnamese = UiKit.Child(card, "Vietnamese", 0, -58);
         UiKit.OutlinedText(vietnamese, VietnameseText, Label.TitleFont, UiKit.Large, UiKit.WarmOrange, Color.White, 600, 44);
 
-        UiKit.Badge(card, "BarIcon", "Icons/wheat", -240, -112, 64);
-        var bar = UiKit.FillBar(card, "HarvestBar", "green", 24, -112, 460, 38);
+        UiKit.Badge(card, "BarIcon", "Icons/wheat", -240, -118, 64);
+        var bar = UiKit.FillBar(card, "HarvestBar", "green", 24, -118, 460, 38);
         var barText = UiKit.Child(bar.gameObject, "Label", 0, 1);
         var barLabel = UiKit.OutlinedText(barText, "", Label.BodyBoldFont, UiKit.Small, Color.White, Color.FromHex("2f5f1f"), 440, 30, depth: 4);
         var percentTexts = new string[101];
@@ -88,7 +92,7 @@ public static class ShowcaseScene
         SetBar(0.08f);
         Tweens.Value(rt, bar.gameObject, 0.08f, 1f, 2.6f, SetBar).SetEase(Ease.InOutSine).SetLoops(-1, pingPong: true).SetDelay(0.4f);
 
-        var (button, label) = UiKit.PillButton(card, "ClickButton", "green", ClickText(0), 0, -188, 280, 76);
+        var (button, label) = UiKit.PillButton(card, "ClickButton", "green", ClickText(0), 0, -192, 280, 76);
         var clicks = 0;
         button.onClick += () =>
         {
