@@ -1,4 +1,5 @@
 using Plenterra.Engine.Resources;
+using Plenterra.Engine.UI;
 
 namespace Plenterra.Engine.Tests;
 
@@ -60,5 +61,28 @@ public class ResourceTests
         {
             Directory.Delete(root, true);
         }
+    }
+
+    [Fact]
+    public void Pictures_carry_their_slice_borders_and_sprites_take_them()
+    {
+        var content = new MemoryContentSource()
+            .Add("UI/panel.png", Png(128, 128))
+            .Add("UI/sap may.png", Png(64, 32))
+            .Add("UI/plain.png", Png(8, 8))
+            .Add("UI/slices.txt", "panel.png 40 40 40 40\r\nsap may.png 1 2 3 4.5\nbroken.png 1 x 3 4\n\nshort.png 1 2\n")
+            .Add("HUD/plain.png", Png(8, 8));
+        var rt = new GameRuntime(new EngineServices { Content = content });
+        Assert.Equal(Borders.All(40), rt.Resources.LoadPicture("UI/panel")!.Border);
+        Assert.Equal(new Borders(1, 2, 3, 4.5f), rt.Resources.LoadPicture("UI/sap may")!.Border);
+        Assert.True(rt.Resources.LoadPicture("UI/plain")!.Border.IsEmpty);
+        Assert.True(rt.Resources.LoadPicture("HUD/plain")!.Border.IsEmpty);     // no slices.txt there
+        Assert.True(rt.Resources.LoadBorders("UI/broken").IsEmpty);
+
+        var sprite = rt.CreateObject("s").AddComponent(new Sprite());
+        sprite.SetPicture(rt.Resources.LoadPicture("UI/panel"));
+        Assert.Equal(Borders.All(40), sprite.border);
+        sprite.SetPicture(rt.Resources.LoadPicture("UI/plain"));
+        Assert.True(sprite.border.IsEmpty);
     }
 }

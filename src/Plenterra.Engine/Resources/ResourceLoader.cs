@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using System.Globalization;
+using Plenterra.Engine.UI;
 
 namespace Plenterra.Engine.Resources;
 
@@ -6,12 +8,16 @@ namespace Plenterra.Engine.Resources;
 public sealed record Picture(string Path, int Width, int Height)
 {
     public string Name => Path[(Path.LastIndexOf('/') + 1)..];
+
+    /// <summary>9-slice borders from the folder's slices.txt; none when the picture is not listed.</summary>
+    public Borders Border { get; init; }
 }
 
 /// <summary>Text resources, pictures and templates by the game's resource names.</summary>
 public sealed class ResourceLoader
 {
     private readonly Dictionary<string, Picture?> pictures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Dictionary<string, Borders>> slicesByFolder = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Func<GameRuntime, GameObject?, GameObject>> templates = new(StringComparer.Ordinal);
     private readonly GameRuntime runtime;
 
@@ -32,9 +38,44 @@ public sealed class ResourceLoader
         if (pictures.TryGetValue(path, out var cached)) return cached;
         Picture? pic = null;
         var bytes = Content.ReadBytes(path + ".png");
-        if (bytes is not null && TryReadPngSize(bytes, out var w, out var h)) pic = new Picture(path, w, h);
+        if (bytes is not null && TryReadPngSize(bytes, out var w, out var h)) pic = new Picture(path, w, h) { Border = LoadBorders(path) };
         pictures[path] = pic;
         return pic;
+    }
+
+    /// <summary>
+    /// The 9-slice borders of a picture, from "slices.txt" in its folder: one line per picture,
+    /// "file.png left top right bottom" in texture pixels. Pictures not listed have none.
+    /// </summary>
+    public Borders LoadBorders(string path)
+    {
+        var slash = path.LastIndexOf('/');
+        var folder = slash < 0 ? "" : path[..slash];
+        if (!slicesByFolder.TryGetValue(folder, out var table))
+        {
+            table = ParseSlices(Content.ReadBytes(folder.Length == 0 ? "slices.txt" : folder + "/slices.txt"));
+            slicesByFolder[folder] = table;
+        }
+        return table.TryGetValue(path[(slash + 1)..] + ".png", out var b) ? b : Borders.None;
+    }
+
+    internal static Dictionary<string, Borders> ParseSlices(byte[]? bytes)
+    {
+        var table = new Dictionary<string, Borders>(StringComparer.Ordinal);
+        if (bytes is null) return table;
+        foreach (var raw in System.Text.Encoding.UTF8.GetString(bytes).Split('\n'))
+        {
+            // The file name may hold spaces ("sap may.png"), so the four numbers are read from the end.
+            var parts = raw.Trim().Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length < 5) continue;
+            var n = new float[4];
+            var ok = true;
+            for (var i = 0; i < 4; i++)
+                ok &= float.TryParse(parts[parts.Length - 4 + i], NumberStyles.Float, CultureInfo.InvariantCulture, out n[i]) && n[i] >= 0;
+            if (!ok) continue;
+            table[string.Join(' ', parts[..^4])] = new Borders(n[0], n[1], n[2], n[3]);
+        }
+        return table;
     }
 
     /// <summary>Every picture directly in a folder, in name order.</summary>

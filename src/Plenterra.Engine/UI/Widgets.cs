@@ -29,6 +29,7 @@ public class Sprite : Widget
     public void SetPicture(Picture? picture, bool makePixelPerfect = false)
     {
         spriteName = picture?.Path;
+        border = picture?.Border ?? Borders.None;
         if (makePixelPerfect && picture is not null) size = new Vector2(picture.Width, picture.Height);
     }
 

@@ -1,0 +1,250 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using GameRuntime = Plenterra.Engine.GameRuntime;
+using Plenterra.Engine.Platform;
+using EngineUI = Plenterra.Engine.UI;
+
+namespace Plenterra.Desktop;
+
+/// <summary>
+/// The window: drives the engine's frame loop at a fixed 60 Hz, maps mouse, keys and focus to the
+/// engine's input, and draws the engine's draw list letterboxed into whatever size the window has.
+/// </summary>
+public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
+{
+    public const string Title = "Plenterra";
+    private const float FrameSeconds = 1f / 60f;
+
+    private readonly GraphicsDeviceManager graphics;
+    private readonly HostOptions options;
+    private readonly GameRuntime runtime;
+    private readonly Action<GameRuntime> install;
+    private readonly ScriptedInput script;
+    private readonly FrameStats? stats;
+    private readonly EngineUI.DrawList drawList = new();
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private RenderTarget2D? target;
+    private TextureAtlas? atlas;
+    private TextRenderer? text;
+    private DrawListRenderer? renderer;
+    private SpriteBatch? present;
+    private Letterbox box;
+    private int frame;
+    private bool finished;
+    private readonly FocusGate focus;
+    private KeyboardState lastKeys;
+    private MouseState lastMouse;
+    private Point windowedSize = new(Letterbox.VirtualWidth, Letterbox.VirtualHeight);
+    private double updateMs;
+    private long frameStartAlloc;
+    private long lastDrawTicks;
+
+    public PlenterraWindow(HostOptions options, GameRuntime runtime, Action<GameRuntime> install, FrameStats? stats)
+    {
+        this.options = options;
+        this.runtime = runtime;
+        this.install = install;
+        this.stats = stats;
+        script = new ScriptedInput(options.Clicks, options.Keys);
+        focus = new FocusGate(runtime.Input);
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = Letterbox.VirtualWidth,
+            PreferredBackBufferHeight = Letterbox.VirtualHeight,
+            // Scripted runs go as fast as they can; a player gets vsync.
+            SynchronizeWithVerticalRetrace = !options.IsScripted,
+            HardwareModeSwitch = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = !options.IsScripted;
+        TargetElapsedTime = TimeSpan.FromSeconds(FrameSeconds);
+        // Unfocused, the game stands still; sleeping between frames keeps it from costing CPU.
+        InactiveSleepTime = options.IsScripted ? TimeSpan.Zero : TimeSpan.FromMilliseconds(100);
+        IsMouseVisible = true;
+        Window.Title = Title;
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => OnResize();
+        Activated += (_, _) => OnFocus(true);
+        Deactivated += (_, _) => OnFocus(false);
+    }
+
+    private volatile bool exitRequested;
+
+    /// <summary>Asks the loop to end after the current frame; safe from any thread (signal handlers).</summary>
+    public void RequestExit() => exitRequested = true;
+
+    /// <summary>Set when the screenshot could not be written.</summary>
+    public string? ScreenshotError { get; private set; }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        install(runtime);
+        OnResize();
+    }
+
+    protected override void LoadContent()
+    {
+        var content = runtime.Services.Content;
+        target = new RenderTarget2D(GraphicsDevice, Letterbox.VirtualWidth, Letterbox.VirtualHeight, false,
+            SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        atlas = new TextureAtlas(GraphicsDevice, content, runtime.Log);
+        text = new TextRenderer(content, runtime.Log);
+        renderer = new DrawListRenderer(GraphicsDevice, atlas, text);
+        present = new SpriteBatch(GraphicsDevice);
+    }
+
+    private void OnResize()
+    {
+        var b = Window.ClientBounds;
+        if (b.Width <= 0 || b.Height <= 0) return;
+        if (!graphics.IsFullScreen) windowedSize = new Point(b.Width, b.Height);
+        if (graphics.PreferredBackBufferWidth != b.Width || graphics.PreferredBackBufferHeight != b.Height)
+        {
+            graphics.PreferredBackBufferWidth = b.Width;
+            graphics.PreferredBackBufferHeight = b.Height;
+            graphics.ApplyChanges();
+        }
+        box = Letterbox.Fit(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+    }
+
+    private void ToggleFullScreen()
+    {
+        if (graphics.IsFullScreen)
+        {
+            graphics.IsFullScreen = false;
+            graphics.PreferredBackBufferWidth = windowedSize.X;
+            graphics.PreferredBackBufferHeight = windowedSize.Y;
+        }
+        else
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.IsFullScreen = true;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        graphics.ApplyChanges();
+        box = Letterbox.Fit(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+    }
+
+    // Losing focus or being minimised is going to the background; the game stops until focus returns.
+    private void OnFocus(bool focused)
+    {
+        if (options.IsScripted) return;
+        var wasBackground = focus.InBackground;
+        focus.FocusChanged(focused);
+        if (wasBackground && !focus.InBackground)
+        {
+            // What the mouse and keys did meanwhile is not input.
+            lastMouse = Mouse.GetState();
+            lastKeys = Keyboard.GetState();
+        }
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (exitRequested)
+        {
+            Exit();
+            return;
+        }
+        if (!focus.RunFrame())
+        {
+            SuppressDraw();
+            return;
+        }
+        frameStartAlloc = GC.GetAllocatedBytesForCurrentThread();
+        var started = clock.ElapsedTicks;
+        frame++;
+        if (options.IsScripted) script.Post(frame, runtime.Input);
+        else if (!focus.InBackground) PollInput();
+        runtime.Tick(FrameSeconds);
+        updateMs = Ms(clock.ElapsedTicks - started);
+        base.Update(gameTime);
+    }
+
+    private void PollInput()
+    {
+        var input = runtime.Input;
+        var mouse = Mouse.GetState();
+        var keys = Keyboard.GetState();
+        var p = box.ToVirtual(mouse.X, mouse.Y);
+        if (mouse.X != lastMouse.X || mouse.Y != lastMouse.Y) input.PostPointerMove(p);
+        if (mouse.LeftButton == ButtonState.Pressed && lastMouse.LeftButton == ButtonState.Released) input.PostPointerDown(p);
+        if (mouse.LeftButton == ButtonState.Released && lastMouse.LeftButton == ButtonState.Pressed) input.PostPointerUp(p);
+        foreach (var k in keys.GetPressedKeys())
+        {
+            if (lastKeys.IsKeyDown(k)) continue;
+            if (k == Keys.F11) ToggleFullScreen();
+            else ScriptedInput.PostKey(input, k.ToString());
+        }
+        lastMouse = mouse;
+        lastKeys = keys;
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var started = clock.ElapsedTicks;
+        var before = GraphicsDevice.Metrics;
+        runtime.Render(drawList);
+        GraphicsDevice.SetRenderTarget(target);
+        GraphicsDevice.Clear(Color.Black);
+        renderer!.Render(drawList);
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Clear(Color.Black);
+        present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp);
+        present.Draw(target, new Rectangle(box.X, box.Y, box.Width, box.Height), Color.White);
+        present.End();
+        var drawCalls = (int)(GraphicsDevice.Metrics.DrawCount - before.DrawCount);
+        var drawMs = Ms(clock.ElapsedTicks - started);
+        base.Draw(gameTime);
+
+        var now = clock.ElapsedTicks;
+        var frameMs = lastDrawTicks == 0 ? 0 : Ms(now - lastDrawTicks);
+        lastDrawTicks = now;
+        stats?.Add(new FrameSample(frame, updateMs, drawMs, frameMs, GC.GetAllocatedBytesForCurrentThread() - frameStartAlloc, drawCalls));
+
+        if (options.Frames is int last && frame >= last && !finished)
+        {
+            finished = true;
+            if (options.ScreenshotPath is { } path) SaveScreenshot(path);
+            Exit();
+        }
+    }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>Saves the virtual 1280 × 720 image (not the letterboxed window) as a PNG.</summary>
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            var pixels = new byte[Letterbox.VirtualWidth * Letterbox.VirtualHeight * 4];
+            target!.GetData(pixels);
+            for (var i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var tmp = path + ".tmp";
+            using (var f = File.Create(tmp)) PngWriter.Write(f, Letterbox.VirtualWidth, Letterbox.VirtualHeight, pixels);
+            File.Move(tmp, path, overwrite: true);
+            runtime.Log.Info($"Saved the screenshot {path} after {frame} frames.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ScreenshotError = $"Could not save the screenshot {path}: {e.Message}";
+            runtime.Log.Error(ScreenshotError);
+        }
+    }
+
+    protected override void UnloadContent()
+    {
+        renderer?.Dispose();
+        text?.Dispose();
+        atlas?.Dispose();
+        present?.Dispose();
+        target?.Dispose();
+        base.UnloadContent();
+    }
+}

@@ -1,0 +1,251 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Plenterra.Engine.Platform;
+using Plenterra.Engine.Resources;
+using EngineUI = Plenterra.Engine.UI;
+
+namespace Plenterra.Desktop;
+
+/// <summary>
+/// Draws label commands with FontStashSharp from content/Fonts/&lt;name&gt;.ttf: full Unicode (each font
+/// falls back to the others for glyphs it lacks), wrapping, alignment, outline and shadow. Line
+/// breaking is cached per text, so a steady screen measures nothing.
+/// </summary>
+public sealed class TextRenderer : IDisposable
+{
+    private static readonly string[] KnownFonts = { EngineUI.Label.TitleFont, EngineUI.Label.BodyFont, EngineUI.Label.BodyBoldFont };
+    private const int MaxCachedLayouts = 4096;
+
+    private readonly IContentSource content;
+    private readonly ILogger log;
+    private readonly Dictionary<string, FontSystem?> systems = new(StringComparer.Ordinal);
+    private readonly Dictionary<FontSystem, float> lineHeightPerEm = new();
+    private readonly Dictionary<LayoutKey, TextLayout> layouts = new();
+    private readonly HashSet<string> missingLogged = new(StringComparer.Ordinal);
+
+    public TextRenderer(IContentSource content, ILogger log)
+    {
+        this.content = content;
+        this.log = log;
+    }
+
+    private readonly record struct LayoutKey(string Text, FontSystem Font, int Px, int WrapPx);
+
+    private sealed class TextLayout
+    {
+        public required string[] Lines;
+        public required float[] Widths;
+    }
+
+    private FontSystem? FontFor(string? name)
+    {
+        name ??= EngineUI.Label.BodyFont;
+        if (systems.TryGetValue(name, out var fs)) return fs;
+        var main = content.ReadBytes("Fonts/" + name + ".ttf");
+        if (main is null)
+        {
+            if (missingLogged.Add(name)) log.Warning($"Missing font {name}; using {EngineUI.Label.BodyFont}.");
+            fs = name == EngineUI.Label.BodyFont ? null : FontFor(EngineUI.Label.BodyFont);
+            systems[name] = fs;
+            return fs;
+        }
+        fs = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true });
+        fs.AddFont(main);
+        lineHeightPerEm[fs] = FontMetrics.LineHeightPerEm(main);
+        foreach (var other in KnownFonts)
+        {
+            if (other == name) continue;
+            var bytes = content.ReadBytes("Fonts/" + other + ".ttf");
+            if (bytes is not null) fs.AddFont(bytes);
+        }
+        systems[name] = fs;
+        return fs;
+    }
+
+    private readonly struct Prepared
+    {
+        public required DynamicSpriteFont Font { get; init; }
+        public required TextLayout Layout { get; init; }
+        public required float Scale { get; init; }
+        public required float LineHeight { get; init; }
+        public required Vector2 TopLeft { get; init; }
+        public required float FirstLineY { get; init; }
+        public required float LineBox { get; init; }
+    }
+
+    private bool TryPrepare(in EngineUI.DrawCommand c, out Prepared p)
+    {
+        p = default;
+        if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0.5f) return false;
+        var fs = FontFor(c.Font);
+        if (fs is null) return false;
+        // The rasteriser sizes fonts by ascent − descent; labels give the em.
+        var height = c.FontSize * lineHeightPerEm[fs];
+        var px = Math.Max(1, (int)MathF.Round(height));
+        var font = fs.GetFont(px);
+        var scale = height / px;
+        var wrapPx = c.WrapWidth > 0 ? Math.Max(1, (int)(c.WrapWidth / scale)) : 0;
+        var layout = Layout(c.Text, fs, font, px, wrapPx);
+        // Fonts with room for stacked Vietnamese marks have tall lines; wrapped lines step by at most 1.3 em.
+        var lineBox = font.LineHeight * scale;
+        var lineHeight = MathF.Min(lineBox, c.FontSize * 1.3f) * (c.LineSpacing > 0 ? c.LineSpacing : 1f);
+        var topLeft = new Vector2(-c.Pivot.X * c.Size.X, -(1 - c.Pivot.Y) * c.Size.Y);
+        p = new Prepared
+        {
+            Font = font, Layout = layout, Scale = scale, LineHeight = lineHeight, TopLeft = topLeft, LineBox = lineBox,
+            FirstLineY = topLeft.Y + (c.Size.Y - lineBox - lineHeight * (layout.Lines.Length - 1)) / 2f,
+        };
+        return true;
+    }
+
+    private static float LineX(in EngineUI.DrawCommand c, in Prepared p, int line)
+    {
+        var w = p.Layout.Widths[line] * p.Scale;
+        return c.Align switch
+        {
+            EngineUI.TextAlign.Left => p.TopLeft.X,
+            EngineUI.TextAlign.Right => p.TopLeft.X + c.Size.X - w,
+            _ => p.TopLeft.X + (c.Size.X - w) / 2f,
+        };
+    }
+
+    /// <summary>What batches with this command: the glyph atlas of its font (null when it draws nothing).</summary>
+    public object? BatchKey(in EngineUI.DrawCommand c) =>
+        string.IsNullOrEmpty(c.Text) || c.FontSize <= 0.5f ? null : FontFor(c.Font);
+
+    /// <summary>
+    /// The box the text covers around its pivot, unrotated, in target pixels (y down): every line with its
+    /// outline and shadow; text may run past its label's size.
+    /// </summary>
+    public bool TryExtent(in EngineUI.DrawCommand c, out Box box)
+    {
+        box = default;
+        if (!TryPrepare(c, out var p)) return false;
+        var grow = c.OutlineWidth + MathF.Max(MathF.Abs(c.ShadowOffset.X), MathF.Abs(c.ShadowOffset.Y)) + 2;
+        float left = float.MaxValue, right = float.MinValue;
+        for (var i = 0; i < p.Layout.Lines.Length; i++)
+        {
+            var x = LineX(c, p, i);
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x + p.Layout.Widths[i] * p.Scale);
+        }
+        var bottom = p.FirstLineY + p.LineHeight * (p.Layout.Lines.Length - 1) + p.LineBox;
+        box = new Box(left - grow, p.FirstLineY - grow, right + grow, bottom + grow);
+        return true;
+    }
+
+    /// <summary>Draws one text command; <paramref name="pivot"/> is its pivot point in target pixels.</summary>
+    public void Draw(SpriteBatch batch, in EngineUI.DrawCommand c, Vector2 pivot, float rotation)
+    {
+        if (!TryPrepare(c, out var p)) return;
+        var font = p.Font;
+        var scale = p.Scale;
+        var y = p.FirstLineY;
+        var cos = MathF.Cos(rotation);
+        var sin = MathF.Sin(rotation);
+        var snap = rotation == 0 && MathF.Abs(scale - 1) < 0.001f;
+        var main = Premultiplied(c.Color);
+        var outline = c.OutlineWidth > 0 ? Premultiplied(c.OutlineColor) : Color.Transparent;
+        var shadow = c.ShadowOffset != System.Numerics.Vector2.Zero ? Premultiplied(c.ShadowColor) : Color.Transparent;
+        var shadowOffset = Rotate(new Vector2(c.ShadowOffset.X, -c.ShadowOffset.Y), cos, sin);
+
+        for (var i = 0; i < p.Layout.Lines.Length; i++, y += p.LineHeight)
+        {
+            var at = pivot + Rotate(new Vector2(LineX(c, p, i), y), cos, sin);
+            if (snap) at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
+            var line = p.Layout.Lines[i];
+            if (shadow.A > 0) DrawLine(batch, font, line, at + shadowOffset, shadow, rotation, scale, c.OutlineWidth, outline.A > 0);
+            if (outline.A > 0) DrawOutline(batch, font, line, at, outline, rotation, scale, c.OutlineWidth);
+            font.DrawText(batch, line, at, main, rotation, Vector2.Zero, new Vector2(scale));
+        }
+    }
+
+    // A shadow of outlined text is as thick as the outline, so it sits under the whole shape.
+    private static void DrawLine(SpriteBatch batch, DynamicSpriteFont font, string line, Vector2 at, Color color, float rotation, float scale, float outlineWidth, bool outlined)
+    {
+        if (outlined) DrawOutline(batch, font, line, at, color, rotation, scale, outlineWidth);
+        else font.DrawText(batch, line, at, color, rotation, Vector2.Zero, new Vector2(scale));
+    }
+
+    private static readonly Vector2[] Ring8 = MakeRing(8);
+    private static readonly Vector2[] Ring16 = MakeRing(16);
+
+    private static Vector2[] MakeRing(int n)
+    {
+        var r = new Vector2[n];
+        for (var i = 0; i < n; i++) r[i] = new Vector2(MathF.Cos(i * MathF.Tau / n), MathF.Sin(i * MathF.Tau / n));
+        return r;
+    }
+
+    private static void DrawOutline(SpriteBatch batch, DynamicSpriteFont font, string line, Vector2 at, Color color, float rotation, float scale, float width)
+    {
+        var ring = width > 2.5f ? Ring16 : Ring8;
+        foreach (var d in ring)
+            font.DrawText(batch, line, at + d * width, color, rotation, Vector2.Zero, new Vector2(scale));
+    }
+
+    private static Vector2 Rotate(Vector2 v, float cos, float sin) => new(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
+
+    public static Color Premultiplied(Plenterra.Engine.Color c) => Color.FromNonPremultiplied(c.R, c.G, c.B, c.A);
+
+    private TextLayout Layout(string text, FontSystem fs, DynamicSpriteFont font, int px, int wrapPx)
+    {
+        var key = new LayoutKey(text, fs, px, wrapPx);
+        return layouts.TryGetValue(key, out var cached) ? cached : NewLayout(key, font);
+    }
+
+    // Kept apart from the cache lookup: the measuring closure would otherwise be allocated on every hit.
+    private TextLayout NewLayout(LayoutKey key, DynamicSpriteFont font)
+    {
+        if (layouts.Count >= MaxCachedLayouts) layouts.Clear();
+        var lines = BreakLines(key.Text, key.WrapPx, s => font.MeasureString(s).X);
+        var layout = new TextLayout { Lines = lines.ToArray(), Widths = lines.Select(l => font.MeasureString(l).X).ToArray() };
+        layouts[key] = layout;
+        return layout;
+    }
+
+    /// <summary>
+    /// Splits at line breaks, then (when <paramref name="wrapWidth"/> is above 0) between words so that
+    /// no line is wider than it; a word wider than the whole width keeps a line to itself.
+    /// </summary>
+    public static List<string> BreakLines(string text, float wrapWidth, Func<string, float> measure)
+    {
+        var result = new List<string>();
+        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
+        {
+            if (wrapWidth <= 0)
+            {
+                result.Add(paragraph);
+                continue;
+            }
+            var words = paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0)
+            {
+                result.Add("");
+                continue;
+            }
+            var current = words[0];
+            for (var i = 1; i < words.Length; i++)
+            {
+                var candidate = current + " " + words[i];
+                if (measure(candidate) <= wrapWidth) current = candidate;
+                else
+                {
+                    result.Add(current);
+                    current = words[i];
+                }
+            }
+            result.Add(current);
+        }
+        return result;
+    }
+
+    public void Dispose()
+    {
+        foreach (var fs in systems.Values.Distinct()) fs?.Dispose();
+        systems.Clear();
+        lineHeightPerEm.Clear();
+        layouts.Clear();
+    }
+}

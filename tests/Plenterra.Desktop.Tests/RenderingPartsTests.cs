@@ -1,0 +1,116 @@
+using Plenterra.Desktop;
+using Plenterra.Engine.Resources;
+using StbImageSharp;
+
+namespace Plenterra.Desktop.Tests;
+
+public class RenderingPartsTests
+{
+    [Fact]
+    public void Png_writer_output_decodes_to_the_same_pixels()
+    {
+        const int w = 5, h = 3;
+        var px = new byte[w * h * 4];
+        for (var i = 0; i < px.Length; i++) px[i] = (byte)(i * 7);
+        var ms = new MemoryStream();
+        PngWriter.Write(ms, w, h, px);
+        var img = ImageResult.FromMemory(ms.ToArray(), ColorComponents.RedGreenBlueAlpha);
+        Assert.Equal((w, h), (img.Width, img.Height));
+        Assert.Equal(px, img.Data);
+        Assert.Throws<ArgumentException>(() => PngWriter.Write(new MemoryStream(), w, h, new byte[3]));
+    }
+
+    [Fact]
+    public void Shelf_packer_never_overlaps_and_reports_a_full_page()
+    {
+        var p = new ShelfPacker(100);
+        var placed = new List<(int X, int Y, int W, int H)>();
+        var sizes = new[] { (40, 30), (40, 20), (40, 30), (60, 50), (30, 10), (100, 1) };
+        foreach (var (w, h) in sizes)
+        {
+            Assert.True(p.TryPack(w, h, out var x, out var y));
+            Assert.True(x + w <= 100 && y + h <= 100);
+            foreach (var q in placed)
+                Assert.False(x < q.X + q.W && q.X < x + w && y < q.Y + q.H && q.Y < y + h, $"({x},{y}) overlaps ({q.X},{q.Y})");
+            placed.Add((x, y, w, h));
+        }
+        Assert.False(p.TryPack(50, 60, out _, out _));
+        Assert.False(new ShelfPacker(100).TryPack(101, 1, out _, out _));
+        Assert.False(new ShelfPacker(100).TryPack(0, 5, out _, out _));
+    }
+
+    [Fact]
+    public void Premultiply_and_edge_extrusion()
+    {
+        var px = new byte[] { 200, 100, 50, 128, 10, 20, 30, 255 };
+        TextureAtlas.Premultiply(px);
+        Assert.Equal(new byte[] { 100, 50, 25, 128, 10, 20, 30, 255 }, px);
+
+        var two = new byte[] { 1, 1, 1, 1, 2, 2, 2, 2 };    // 2 × 1
+        var padded = TextureAtlas.Extrude(two, 2, 1, 1);    // 4 × 3
+        Assert.Equal(4 * 3 * 4, padded.Length);
+        byte At(int x, int y) => padded[(y * 4 + x) * 4];
+        Assert.Equal(new byte[] { 1, 1, 2, 2 }, new[] { At(0, 0), At(1, 1), At(2, 1), At(3, 2) });
+    }
+
+    [Theory]
+    // start, end borders, src length, dst length, scale → expected edges
+    [InlineData(40, 40, 128, 700, 1, new float[] { 0, 40, 88, 128 }, new float[] { 0, 40, 660, 700 })]
+    [InlineData(34, 34, 160, 280, 1, new float[] { 0, 34, 126, 160 }, new float[] { 0, 34, 246, 280 })]
+    [InlineData(40, 40, 128, 300, 0.5f, new float[] { 0, 40, 88, 128 }, new float[] { 0, 20, 280, 300 })]
+    [InlineData(16, 16, 64, 16, 1, new float[] { 0, 16, 48, 64 }, new float[] { 0, 8, 8, 16 })]   // narrower than its borders
+    [InlineData(0, 0, 64, 300, 1, new float[] { 0, 64 }, new float[] { 0, 300 })]
+    public void Nine_slice_axis_keeps_borders_and_stretches_the_middle(float a, float b, float srcLen, float dstLen, float scale, float[] src, float[] dst)
+    {
+        Span<float> s = stackalloc float[4];
+        Span<float> d = stackalloc float[4];
+        var n = DrawListRenderer.SliceAxis(a, b, 0, srcLen, dstLen, scale, false, s, d);
+        Assert.Equal(src.Length - 1, n);
+        Assert.Equal(src, s[..(n + 1)].ToArray());
+        Assert.Equal(dst, d[..(n + 1)].ToArray());
+    }
+
+    [Fact]
+    public void Mirrored_slices_show_the_end_border_first()
+    {
+        Span<float> s = stackalloc float[4];
+        Span<float> d = stackalloc float[4];
+        DrawListRenderer.SliceAxis(10, 30, 0, 100, 200, 1, true, s, d);
+        Assert.Equal(new float[] { 0, 30, 190, 200 }, d.ToArray());
+        Assert.Equal(new float[] { 0, 10, 70, 100 }, s.ToArray());
+    }
+
+    [Theory]
+    [InlineData(-640, -360, 1280, 720, 0, 0, 1280, 720)]
+    [InlineData(-100, -50, 200, 100, 540, 310, 200, 100)]
+    [InlineData(600, 300, 200, 200, 1240, 0, 40, 60)]      // cut at the screen edges
+    [InlineData(700, 0, 50, 50, 0, 0, 0, 0)]               // wholly off screen
+    public void Clip_rectangles_become_scissor_pixels(float x, float y, float w, float h, int sx, int sy, int sw, int sh)
+    {
+        var visible = DrawListRenderer.TryScissor(new Plenterra.Engine.Rect(x, y, w, h), out var r);
+        Assert.Equal(sw > 0, visible);
+        if (visible) Assert.Equal((sx, sy, sw, sh), (r.X, r.Y, r.Width, r.Height));
+    }
+
+    [Fact]
+    public void Lines_break_at_newlines_and_between_words_to_fit()
+    {
+        float Measure(string s) => s.Length * 10;
+        Assert.Equal(new[] { "one two", "three" }, TextRenderer.BreakLines("one two three", 75, Measure));
+        Assert.Equal(new[] { "a", "b c" }, TextRenderer.BreakLines("a\r\nb c", 0, Measure));
+        Assert.Equal(new[] { "unbreakable", "x" }, TextRenderer.BreakLines("unbreakable x", 50, Measure));
+        Assert.Equal(new[] { "top", "", "end" }, TextRenderer.BreakLines("top\n\nend", 100, Measure));
+    }
+
+    [Fact]
+    public void Shipped_fonts_have_lines_taller_than_their_em()
+    {
+        var content = new FileContentSource(FileContentSource.LocateRoot());
+        foreach (var name in new[] { "Baloo2-Bold", "Nunito-Regular", "Nunito-Bold" })
+        {
+            var ratio = FontMetrics.LineHeightPerEm(content.ReadBytes($"Fonts/{name}.ttf"));
+            Assert.InRange(ratio, 1.05f, 2.5f);
+        }
+        Assert.Equal(1f, FontMetrics.LineHeightPerEm(new byte[] { 0, 1, 0, 0, 0, 9 }));
+    }
+}
