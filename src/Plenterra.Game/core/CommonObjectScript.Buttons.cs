@@ -1,5 +1,5 @@
-using Plenterra.Engine.Platform;
 using Plenterra.Engine.Animation;
+using Plenterra.Engine.Platform;
 using Plenterra.Game.Data;
 using Plenterra.Game.Town;
 

@@ -1,5 +1,5 @@
-using Plenterra.Engine.Platform;
 using Plenterra.Engine;
+using Plenterra.Engine.Platform;
 using Plenterra.Engine.UI;
 using Plenterra.Game.Data;
 using Plenterra.Game.Factory;

@@ -1,6 +1,6 @@
-using Plenterra.Engine.Platform;
 using Plenterra.Engine;
 using Plenterra.Engine.Animation;
+using Plenterra.Engine.Platform;
 using Plenterra.Engine.Tweening;
 using Plenterra.Engine.UI;
 using Plenterra.Game.Core;
