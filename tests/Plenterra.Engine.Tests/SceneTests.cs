@@ -65,4 +65,27 @@ public class SceneTests
         rt.Scenes.LoadSceneNow("Two");
         Assert.Equal("Two-built", loaded);
     }
+
+    [Fact]
+    public void IsLoading_holds_from_the_request_until_the_scene_is_built()
+    {
+        var rt = WithScenes();
+        rt.Scenes.LoadSceneNow("One");
+        Assert.False(rt.Scenes.IsLoading);
+
+        rt.Scenes.LoadScene("Two");
+        Assert.True(rt.Scenes.IsLoading);
+        rt.Tick(0.016f);
+        Assert.False(rt.Scenes.IsLoading);
+
+        var op = rt.Scenes.LoadSceneAsync("One");
+        var whileLoading = new List<bool>();
+        while (!op.IsDone)
+        {
+            whileLoading.Add(rt.Scenes.IsLoading);
+            rt.Tick(0.016f);
+        }
+        Assert.All(whileLoading, Assert.True);
+        Assert.False(rt.Scenes.IsLoading);
+    }
 }

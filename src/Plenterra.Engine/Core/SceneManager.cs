@@ -24,6 +24,9 @@ public sealed class SceneManager
 
     public string ActiveSceneName { get; private set; } = "";
 
+    /// <summary>True from a load request until the new scene is built.</summary>
+    public bool IsLoading => pendingSync is not null || pendingAsync is not null;
+
     /// <summary>Raised after a scene has been built, with its name.</summary>
     public event Action<string>? SceneLoaded;
 

@@ -7,7 +7,8 @@ public interface IAudioClip
     float Length { get; }
 }
 
-/// <summary>A playing (or stopped) instance of a clip.</summary>
+/// <summary>A playing (or stopped) instance of a clip. Play after Stop starts from the beginning; a host
+/// voice that holds device resources may also implement IDisposable (the engine disposes it when done).</summary>
 public interface IAudioVoice
 {
     IAudioClip Clip { get; }
