@@ -12,12 +12,15 @@ public sealed class PanelNewItemScriptTests : IDisposable
     private const float Dt = 1f / 60f;
     private static readonly FileContentSource Content = new(FileContentSource.LocateRoot());
 
-    private readonly GameRuntime rt = new(new EngineServices { Content = Content });
+    private readonly RecordingAudioDevice audio = new();
+    private readonly GameRuntime rt;
     private readonly CommonObjectScript common;
 
     public PanelNewItemScriptTests()
     {
         VariableSystem.language = "English";
+        rt = new GameRuntime(new EngineServices { Content = Content, Audio = audio });
+        AudioControl.Create(rt);
         common = rt.CreateObject("CommonObject").AddComponent<CommonObjectScript>();
         PanelNewItemScript.RegisterTemplate(rt);
     }
@@ -143,6 +146,7 @@ public sealed class PanelNewItemScriptTests : IDisposable
         rt.RunFrames(30, Dt);
         Assert.False(common.isOpennew);
         Assert.True(popup.IsDestroyed);
+        Assert.Equal(new[] { "Click 1" }, audio.OneShots);
         Assert.Null(common.gameObject.Find("NewItemsPopup"));
     }
 

@@ -14,6 +14,7 @@ internal sealed class StorageRig
     private static readonly FileContentSource Content = new(FileContentSource.LocateRoot());
 
     public readonly MemoryLogger Log = new();
+    public readonly RecordingAudioDevice Audio = new();
     public readonly GameRuntime Rt;
     public readonly CommonObjectScript Common;
     public readonly GameObject Panel;
@@ -25,7 +26,8 @@ internal sealed class StorageRig
         Array.Clear(CommonObjectScript.arrayProducts);
         StorageController.ResetMemory();
         CommonObjectScript.isGuide = false;
-        Rt = new GameRuntime(new EngineServices { Content = Content, Log = Log });
+        Rt = new GameRuntime(new EngineServices { Content = Content, Log = Log, Audio = Audio });
+        AudioControl.Create(Rt);
         var runObject = Rt.CreateObject("CommonObject");
         Common = runObject.AddComponent<CommonObjectScript>();
         Panel = StorageController.Build(runObject);
@@ -217,7 +219,9 @@ public sealed class StorageControllerTests
         Assert.True(rig.Storage.btnMar!.activeSelf);
         Assert.False(rig.Storage.btnPro!.activeSelf);
 
+        Assert.Empty(rig.Audio.OneShots);           // opening picks the material tab quietly
         Tap(rig, "BtnProduct");
+        Assert.Equal(new[] { "Click 1" }, rig.Audio.OneShots);
         Assert.Equal("product", rig.Storage.state);
         Assert.False(rig.Storage.btnMar.activeSelf);
         Assert.True(rig.Storage.btnPro.activeSelf);
@@ -243,6 +247,7 @@ public sealed class StorageControllerTests
         Assert.True(rig.Common.isOpenStorage);
         rig.Storage.Close_Click();                  // a second press does not restart it
         rig.Seconds(0.3f);
+        Assert.Equal(new[] { "Click 1" }, rig.Audio.OneShots);
         Assert.False(rig.Panel.activeSelf);
         Assert.False(rig.Common.isOpenStorage);
     }
