@@ -90,9 +90,15 @@ public partial class PanelNewItemScript : Component
     {
         if (closing) return;
         closing = true;
-        AudioControl.DPlaySound("Click 1");
         if (animator is not null && animator.HasState(EndState)) animator.Play(EndState);
         else Destroy();
+    }
+
+    // The button clicks; the back key and the return from the background confirm quietly.
+    private void OkButton()
+    {
+        if (!closing) AudioControl.DPlaySound("Click 1");
+        OK_Click();
     }
 
     /// <summary>End of the closing animation: the day clock may run again.</summary>
@@ -138,7 +144,7 @@ public partial class PanelNewItemScript : Component
         });
 
         script.grid = PanelArt.Child(main, "Grid");
-        var ok = PanelArt.Pill(main, "BtnOk", "green", "", 0, 0, 220, 76, 12, script.OK_Click);
+        var ok = PanelArt.Pill(main, "BtnOk", "green", "", 0, 0, 220, 76, 12, script.OkButton);
         script.closeLabel = ok.gameObject.Find("Label")!.GetComponent<Label>();
 
         var animator = root.AddComponent(new Animator { UseRealTime = true });

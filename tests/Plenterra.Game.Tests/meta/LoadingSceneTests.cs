@@ -32,6 +32,8 @@ public sealed class LoadingSceneTests : IDisposable
 
     public void Dispose()
     {
+        // The screen is reachable class-wide; leave none behind for tests with runtimes of their own.
+        rt.DestroyImmediate(screen.gameObject);
         CommonObjectScript.isViewPoppup = false;
         rt.Time.timeScale = 1;
     }
