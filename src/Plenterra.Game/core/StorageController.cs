@@ -42,6 +42,9 @@ public partial class StorageController : Component
     private Label[] counts = Array.Empty<Label>();
     private Animator? animator;
     private Grid? grid;
+    private GameObject? emptyHint;
+    private Label? emptyText;
+    private Sprite? emptyIcon;
     private bool closing;
 
     /// <summary>Forgets the display order at the start of a run.</summary>
@@ -168,10 +171,30 @@ public partial class StorageController : Component
             count++;
         }
         for (var k = count; k < Items.Length; k++) Items[k].SetActive(false);
+        ShowEmptyHint();
 
         if (scrollView is not null) scrollView.contentLength = Rows(count) * CellHeight;
         grid?.Reposition();
     }
+
+    // An empty tab says where its things come from rather than showing a bare card.
+    private void ShowEmptyHint()
+    {
+        if (emptyHint is null) return;
+        emptyHint.SetActive(count == 0);
+        if (count > 0) return;
+        var product = state == "product";
+        if (emptyIcon is not null) emptyIcon.spriteName = product ? "Icons/factory" : "Icons/seedling";
+        if (emptyText is not null) emptyText.text = EmptyText(product, VariableSystem.IsVietnamese);
+    }
+
+    public static string EmptyText(bool product, bool vietnamese) => (product, vietnamese) switch
+    {
+        (false, false) => "Nothing in storage yet.\nHarvest your farm to fill it!",
+        (false, true) => "Kho còn trống.\nHãy thu hoạch nông trại nhé!",
+        (true, false) => "No products yet.\nMake some in the factory!",
+        (true, true) => "Chưa có sản phẩm nào.\nHãy sản xuất ở nhà máy nhé!",
+    };
 
     private void ShowSlot(int slot, Picture? picture, int n)
     {
@@ -291,6 +314,14 @@ public partial class StorageController : Component
         }
         controller.scrollView = view;
         controller.grid = grid;
+
+        var hint = PanelArt.Child(main, "Empty", ScrollResetPosition.X, ScrollResetPosition.Y + 10);
+        controller.emptyIcon = PanelArt.Picture(PanelArt.Child(hint, "Icon", 0, 60), "Icons/seedling", 110, 110, 12);
+        controller.emptyText = PanelArt.Text(PanelArt.Child(hint, "Label", 0, -50), "", 30, PanelArt.Ink, 520, 90, 12, 0);
+        controller.emptyText.font = Label.BodyBoldFont;
+        controller.emptyText.shadowOffset = Vector2.Zero;
+        hint.SetActive(false);
+        controller.emptyHint = hint;
 
         var animator = panel.AddComponent(new Animator { UseRealTime = true });
         animator.AddState(new AnimationClip(ShowState, 0.35f, (_, t) => Pose(main, coverRect, t)) { Ease = Ease.OutBack });

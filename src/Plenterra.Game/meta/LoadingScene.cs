@@ -27,6 +27,9 @@ public partial class LoadingScene : Component
 
     private static LoadingScene? instance;
 
+    /// <summary>Whether the loading screen is up (covering the screen).</summary>
+    public static bool IsShowing => instance is { show: true, IsDestroyed: false };
+
     public GameObject? main;
     public GameObject? black;
     public ProgressBar? progressBar;

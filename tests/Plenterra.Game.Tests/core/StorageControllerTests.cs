@@ -96,9 +96,18 @@ public sealed class StorageControllerTests
     {
         var rig = new StorageRig();
         rig.Open();
+        var hint = rig.Panel.Find("Main›Empty")!;
         Assert.Equal(0, rig.ActiveSlots);
+        Assert.True(hint.activeSelf);
+        Assert.Equal(StorageController.EmptyText(false, false), hint.Find("Label")!.GetComponent<Label>()!.text);
         rig.Storage.Product_Click();
         Assert.Equal(0, rig.ActiveSlots);
+        Assert.Equal(StorageController.EmptyText(true, false), hint.Find("Label")!.GetComponent<Label>()!.text);
+
+        Harvest(2, 1);                              // the first harvest takes the hint away
+        rig.Storage.Material_Click();
+        Assert.Equal(1, rig.ActiveSlots);
+        Assert.False(hint.activeSelf);
     }
 
     [Fact]

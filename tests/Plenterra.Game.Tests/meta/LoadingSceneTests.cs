@@ -66,6 +66,7 @@ public sealed class LoadingSceneTests : IDisposable
         Assert.Equal(!inGame, Covers(Main));
         Assert.Equal(inGame, Covers(Black));
         Assert.True(CommonObjectScript.isViewPoppup);
+        Assert.True(LoadingScene.IsShowing);
 
         // Counted in frames (0.01 a frame up to 0.2), whatever the frame rate.
         var toStart = FramesUntil(() => screen.async is not null);
@@ -83,6 +84,7 @@ public sealed class LoadingSceneTests : IDisposable
         Assert.False(Covers(Main));
         Assert.False(Covers(Black));
         Assert.False(CommonObjectScript.isViewPoppup);
+        Assert.False(LoadingScene.IsShowing);
         Assert.Equal("0%", screen.lbPercent!.text);
         Assert.Equal(0f, screen.progressBar.value);
         Assert.False(screen.gameObject.IsDestroyed);
