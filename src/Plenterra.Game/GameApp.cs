@@ -32,6 +32,8 @@ public static class GameApp
         MissionControl.LoadLanguage(rt.Services.Content, rt.Log, VariableSystem.language);
         FactoryScenesController.LoadLanguageFactory(rt.Services.Content, rt.Log, VariableSystem.language);
         AudioControl.Create(rt);
+        LoadingScene.Create(rt);
+        PanelNewItemScript.RegisterTemplate(rt);
         ShowcaseScene.Register(rt);
         RunScenes.Register(rt);
 
