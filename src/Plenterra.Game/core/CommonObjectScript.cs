@@ -1,6 +1,5 @@
 using System.Globalization;
 using Plenterra.Engine;
-using Plenterra.Engine.Resources;
 using Plenterra.Engine.UI;
 using Plenterra.Game.Data;
 using Plenterra.Game.Meta;
@@ -66,9 +65,6 @@ public partial class CommonObjectScript : Component
         { "Thứ 2", "Mon" }, { "Thứ 3", "Tue" }, { "Thứ 4", "Wed" }, { "Thứ 5", "Thu" },
         { "Thứ 6", "Fri" }, { "Thứ 7", "Sat" }, { "CN", "Sun" },
     };
-
-    public List<Picture> spriteProducts = new();
-    public List<Picture> spriteMaterials = new();
 
     // HUD elements, bound by name when the object is created.
     public Sprite? btnStorage;

@@ -48,7 +48,7 @@ public static class RunScenes
         VariableSystem.mission = mission;
         ResetRun(rt);
         var scene = StartSceneName(MissionData.targetCommon.startScene);
-        if (LoadingScene.IsAvailable) LoadingScene.ShowLoadingScene(scene, true);
+        if (LoadingScene.IsAvailableIn(rt)) LoadingScene.ShowLoadingScene(scene, true);
         else if (now) rt.Scenes.LoadSceneNow(scene);
         else rt.Scenes.LoadScene(scene);
         return null;
@@ -107,7 +107,7 @@ public static class RunScenes
     /// <summary>Changes business scene through the loading screen, or directly while there is none.</summary>
     public static void LoadScene(GameRuntime rt, string scene)
     {
-        if (LoadingScene.IsAvailable) LoadingScene.ShowLoadingScene(scene, true);
+        if (LoadingScene.IsAvailableIn(rt)) LoadingScene.ShowLoadingScene(scene, true);
         else rt.Scenes.LoadScene(scene);
     }
 

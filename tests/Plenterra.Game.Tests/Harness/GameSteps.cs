@@ -62,8 +62,9 @@ public sealed class GameSteps : IDisposable
     {
         Start(mission);
         if (GameApp.StartError is { } error) throw new Xunit.Sdk.XunitException(error + "\n" + string.Join("\n", Log.Entries));
-        // Through the loading screen the scene comes a few frames later; stop as soon as the run object exists.
+        // Through the loading screen the scene comes a few frames later: wait for it and for the cover to lift.
         Until(() => CommonObjectScript.Current is not null, 600, "the run to start");
+        Until(() => !LoadingScene.IsShowing, 600, "the loading screen to go");
         return this;
     }
 
@@ -126,10 +127,23 @@ public sealed class GameSteps : IDisposable
         return Frames(1);
     }
 
+    /// <summary>Puts the run's clock back to the first moment of the current day (the loading screen takes a few frames of it).</summary>
+    public GameSteps AtDayStart()
+    {
+        Run.countTimeOneDay = 0;
+        // One frame with time stopped shows the day's start (the weather picture goes back to its first point).
+        var scale = Runtime.Time.timeScale;
+        Runtime.Time.timeScale = 0;
+        Frames(1);
+        Runtime.Time.timeScale = scale;
+        return this;
+    }
+
     /// <summary>Runs frames until the named scene is up with its run object.</summary>
     public GameSteps UntilScene(string scene)
     {
-        Until(() => Scene == scene && CommonObjectScript.Current is { IsDestroyed: false }, 600, "the scene " + scene);
+        Until(() => Scene == scene && CommonObjectScript.Current is { IsDestroyed: false } && !LoadingScene.IsShowing,
+            600, "the scene " + scene);
         return this;
     }
 

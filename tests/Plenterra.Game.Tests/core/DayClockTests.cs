@@ -50,7 +50,7 @@ public sealed class DayClockTests : IDisposable
     public void A_day_lasts_24_seconds_of_game_time_and_stands_still_while_time_is_stopped()
     {
         using var game = Mission("startMoney=\"100\" timeMission=\"10\"");
-        game.StartMission(1).Frames(1);
+        game.StartMission(1).AtDayStart();
         game.Seconds(12);
         Assert.InRange(game.Run.clockBar!.value, 0.49f, 0.51f);
 
@@ -196,7 +196,7 @@ public sealed class DayClockTests : IDisposable
     {
         // Music, then "sap nang" for the second day, so the third is sunny.
         using var game = Mission("startMoney=\"100\" timeMission=\"5\"", new ScriptedRandom(0, 1));
-        game.StartMission(1).Frames(1);
+        game.StartMission(1).AtDayStart();
         var icon = game.Object("CommonObject›FrameObject›Fr_weather›icon_weather");
         var points = new List<System.Numerics.Vector3>();
         foreach (var t in new[] { 8f, 8f, 7.5f })

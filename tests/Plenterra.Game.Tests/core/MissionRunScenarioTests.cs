@@ -17,12 +17,15 @@ public sealed class MissionRunScenarioTests : IDisposable
         Assert.Null(GameApp.StartError);
         game.Until(() => game.Scene == "Farm" && CommonObjectScript.Current is not null, 200, "the farm");
         game.Frames(1);
-        // The mission opens new things: confirm the popup (if it is there) as a player would.
-        if (game.Run.isOpennew)
-        {
-            game.Back();
-            game.Until(() => !game.Run.isOpennew, 300, "the new-items popup to close");
-        }
+        // The mission opens new things: the clock waits until the player confirms the popup.
+        Assert.True(game.Run.isOpennew);
+        Assert.NotNull(game.Run.gameObject.Find(CommonObjectScript.NewItemsPopupName));
+        var before = game.Run.countTimeOneDay;
+        game.Seconds(2);
+        Assert.Equal(before, game.Run.countTimeOneDay);
+        game.Back();
+        game.Until(() => !game.Run.isOpennew, 300, "the new-items popup to close");
+        game.AtDayStart();
         Assert.Equal("Farm", game.Scene);
         Assert.Single(game.Audio.Voices, v => v.Clip.Name == "Nhac nen 2" && v.Loop && v.IsPlaying);
         Assert.Equal(3f, CommonObjectScript.maxTimeOfMission);

@@ -37,7 +37,9 @@ public sealed class RunObjectTests : IDisposable
     public void The_definition_names_the_start_scene(int startScreen, string scene, bool leftFarm, string previous)
     {
         using var game = Mission("startMoney=\"100\" timeMission=\"3\" startScreen=\"" + startScreen + "\"");
-        game.StartMission(1);
+        // Without the loading screen the scene is built at once, so the run object is seen before its first frame.
+        RunScenes.Register(game.Runtime);
+        Assert.Null(RunScenes.StartMission(game.Runtime, 1));
         Assert.Equal(scene, game.Scene);
         Assert.Equal(leftFarm, CommonObjectScript.isLeavedFarm);
         Assert.Equal(previous, TownScenesController.nameScreenPre);

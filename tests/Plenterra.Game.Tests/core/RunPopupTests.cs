@@ -20,6 +20,49 @@ public sealed class RunPopupTests : IDisposable
     private static bool PauseShown(GameSteps game) => game.Object("CommonObject›PanelPause").GetComponent<PanelPauseController>()!.IsShown;
 
     [Fact]
+    public void Back_key_closes_the_storage_first_and_opens_the_pause_panel_on_the_next_press()
+    {
+        using var game = Started();
+        game.Run.Storage_Click();
+        Assert.True(game.Object("CommonObject›PanelStorage").activeSelf);
+
+        game.Back();
+        Assert.False(PauseShown(game));
+        // The panel closes with its own animation; until it does, the run still counts it open.
+        game.Until(() => !game.Run.isOpenStorage, 120, "the storage to close");
+        game.Frames(1);
+        Assert.False(PauseShown(game));
+
+        game.Back();
+        Assert.True(PauseShown(game));
+        game.Seconds(0.5f);
+        Assert.Equal(0f, game.Runtime.Time.timeScale);
+        Assert.True(CommonObjectScript.isViewPoppup);
+    }
+
+
+    [Fact]
+    public void The_end_of_the_run_closes_the_storage()
+    {
+        using var game = Started();
+        game.Run.Storage_Click();
+        game.Frames(1);
+        CommonObjectScript.isEndGame = true;
+        game.Until(() => !game.Run.isOpenStorage, 120, "the storage to close");
+    }
+
+
+    [Fact]
+    public void Returning_from_the_background_closes_the_storage_and_pauses()
+    {
+        using var game = Started();
+        game.Run.Storage_Click();
+        game.AwayAndBack();
+        Assert.True(PauseShown(game));
+        game.Until(() => !game.Run.isOpenStorage, 120, "the storage to close");
+    }
+
+    [Fact]
     public void Back_key_on_the_pause_panel_resumes_the_game()
     {
         using var game = Started();
@@ -177,12 +220,32 @@ public sealed class RunPopupTests : IDisposable
     {
         using var game = new GameSteps(GameSteps.WithFiles(GameSteps.Mission(1, "startMoney=\"100\" timeMission=\"5\"",
             "<NewItem><Item type=\"breed\" id=\"1\" /></NewItem>")));
-        game.StartMission(1).Frames(1);
-        if (game.Runtime.Resources.HasTemplate(PanelNewItemScript.TemplateName)) return;
+        // Started without the rest of start-up, so the popup's template is not registered.
+        RunScenes.Register(game.Runtime);
+        Assert.Null(RunScenes.StartMission(game.Runtime, 1));
+        game.Frames(1);
+        Assert.False(game.Runtime.Resources.HasTemplate(PanelNewItemScript.TemplateName));
         Assert.False(game.Run.isOpennew);
         Assert.True(game.Log.Contains("new-items popup is not available"));
         game.Seconds(1);
         Assert.True(game.Run.countTimeOneDay > 0);
+    }
+
+    [Fact]
+    public void New_items_popup_holds_the_clock_until_it_is_confirmed()
+    {
+        using var game = new GameSteps(GameSteps.WithFiles(GameSteps.Mission(1, "startMoney=\"100\" timeMission=\"5\"",
+            "<NewItem><Item type=\"breed\" id=\"1\" /><Item type=\"product\" id=\"8\" /></NewItem>")));
+        game.StartMission(1).Frames(1);
+        var popup = game.Run.gameObject.Find(CommonObjectScript.NewItemsPopupName);
+        Assert.NotNull(popup);
+        Assert.True(game.Run.isOpennew);
+        game.Seconds(3);
+        Assert.True(game.Run.countTimeOneDay < 0.5f);
+        // Return from the background confirms it, and pauses.
+        game.AwayAndBack();
+        game.Until(() => !game.Run.isOpennew, 300, "the popup to close");
+        Assert.True(PauseShown(game));
     }
 
     [Fact]
