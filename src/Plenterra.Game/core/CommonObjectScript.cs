@@ -271,22 +271,30 @@ public partial class CommonObjectScript : Component
         else
         {
             SetLabel(1, DaysLeftText(maxTimeOfMission));
-            if (maxTimeOfMission < 7 && labelsInCommon.Length > 1) labelsInCommon[1].color = FewDaysColor;
+            if (maxTimeOfMission < 7 && labelsInCommon.Length > 1) Tint(labelsInCommon[1], FewDaysColor);
         }
 
         idDay += 1;
         if (idDay == 7)
         {
             Town.LotteryController.countSpin = 0;
-            if (labelsInCommon.Length > 0) labelsInCommon[0].color = SundayColor;
+            if (labelsInCommon.Length > 0) Tint(labelsInCommon[0], SundayColor);
         }
         if (idDay == 8)
         {
             idDay = 1;
-            if (labelsInCommon.Length > 0) labelsInCommon[0].color = WeekStartColor;
+            if (labelsInCommon.Length > 0) Tint(labelsInCommon[0], WeekStartColor);
         }
         SetLabel(0, getNameDay(idDay));
         DialogAchievement.AddDataAchievement(21, 1);
+    }
+
+    /// <summary>Colours a HUD label; red reads on the dark frames only with a light rim.</summary>
+    private static void Tint(Label label, Color color)
+    {
+        label.color = color;
+        if (label.outlineWidth > 0)
+            label.outlineColor = color.R > 200 && color.G < 80 ? new Color(255, 246, 228) : UiKit.Outline;
     }
 
     /// <summary>The weather of the day that begins: a forecast comes true, otherwise a fresh draw.</summary>

@@ -84,9 +84,18 @@ public static class HudBuilder
         Socket(gems, "icon_diamond", "HUD/diamond", 196, 56);
         UiKit.Text(gems, "Label", "0", 10, 4, 30, width: 100);
 
-        var weather = UiKit.Node(frames, "Fr_weather", -510, 175);
-        var window = UiKit.Picture(weather, "Window", "HUD/frame_weather", -12, 12, new Vector2(214, 196), depth: -1);
+        // The window sits beside the weather node so the travelling icon can be clipped to its glass;
+        // both are drawn at three quarters so the icon's whole daily path fits in a small window.
+        var windowNode = UiKit.Node(frames, "Fr_weather_window", -526, 183);
+        windowNode.localScale = new Vector3(0.75f, 0.75f, 1);
+        var window = UiKit.Picture(windowNode, "Window", "HUD/frame_weather", -12, 12, new Vector2(240, 236), depth: -1);
         window.alpha = 0.92f;
+        var weather = UiKit.Node(frames, "Fr_weather", -526, 183);
+        weather.localScale = new Vector3(0.75f, 0.75f, 1);
+        var glass = weather.AddComponent<Panel>();
+        glass.clipping = true;
+        glass.clipOffset = new Vector2(-12, 12);
+        glass.clipSize = new Vector2(216, 212);
         var icon = UiKit.Picture(weather, "icon_weather", WeatherPicture("may"), -75, -50, new Vector2(68, 68), depth: 2);
         icon.gameObject.AddComponent<IconWeatherController>();
     }
