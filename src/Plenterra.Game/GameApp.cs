@@ -45,6 +45,8 @@ public static class GameApp
         }
         var scene = options.StartScene ?? ShowcaseSceneName;
         rt.Scenes.LoadSceneNow(rt.Scenes.Has(scene) ? scene : ShowcaseSceneName);
+        if (StartError is not null)
+            NoticeDialog.Show(rt, VariableSystem.IsVietnamese ? "Không thể bắt đầu" : "Can't start the mission", StartError);
     }
 
     /// <summary>Switches the game's language: stores it and re-selects every loaded text table.</summary>

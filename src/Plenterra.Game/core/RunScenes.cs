@@ -42,7 +42,11 @@ public static class RunScenes
     public static string? StartMission(GameRuntime rt, int mission, bool now = true)
     {
         var result = MissionData.READ_XML(mission, rt.Services.Content, rt.Log);
-        if (!result.Ok) return VariableSystem.IsVietnamese ? result.ErrorVi : result.Error;
+        if (!result.Ok)
+        {
+            var text = VariableSystem.IsVietnamese ? result.ErrorVi : result.Error;
+            return result.Detail is null ? text : text + "\n" + result.Detail;
+        }
 
         EndRun(rt);
         VariableSystem.mission = mission;

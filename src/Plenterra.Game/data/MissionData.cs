@@ -5,13 +5,14 @@ using Plenterra.Engine.Resources;
 namespace Plenterra.Game.Data;
 
 /// <summary>Outcome of loading a mission definition. When not <see cref="Ok"/>, no run may start.</summary>
-public sealed record MissionLoadResult(bool Ok, string? Error, string? ErrorVi)
+public sealed record MissionLoadResult(bool Ok, string? Error, string? ErrorVi, string? Detail = null)
 {
     public static readonly MissionLoadResult Success = new(true, null, null);
 
-    public static MissionLoadResult Failure(int level) => new(false,
+    /// <param name="detail">Which file, element and attribute is at fault, for the log and the player.</param>
+    public static MissionLoadResult Failure(int level, string? detail = null) => new(false,
         "Mission " + level + " cannot be played: its data is missing or damaged.",
-        "Không thể chơi màn " + level + ": dữ liệu của màn bị thiếu hoặc bị hỏng.");
+        "Không thể chơi màn " + level + ": dữ liệu của màn bị thiếu hoặc bị hỏng.", detail);
 }
 
 /// <summary>One whole mission definition, read from its file. Built apart and only then made current.</summary>
@@ -121,13 +122,15 @@ public static class MissionData
         }
         catch (DataFileException e)
         {
-            log.Error("Mission data not loaded: " + e.InFile(path).Message);
-            return MissionLoadResult.Failure(level);
+            var detail = e.InFile(path).Message;
+            log.Error("Mission data not loaded: " + detail);
+            return MissionLoadResult.Failure(level, detail);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error("Mission data not loaded: " + path + ": the file cannot be read: " + e.Message);
-            return MissionLoadResult.Failure(level);
+            var detail = path + ": the file cannot be read: " + e.Message;
+            log.Error("Mission data not loaded: " + detail);
+            return MissionLoadResult.Failure(level, detail);
         }
 
         Apply(definition, level);

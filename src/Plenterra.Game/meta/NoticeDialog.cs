@@ -1,0 +1,48 @@
+using System.Numerics;
+using Plenterra.Engine;
+using Plenterra.Engine.UI;
+using Plenterra.Game.Core;
+
+namespace Plenterra.Game.Meta;
+
+/// <summary>
+/// A message the player must read before going on (a mission that cannot start, for one): a card with a
+/// title, the text and an OK button, over a dark cover. It belongs to the scene it was opened in.
+/// </summary>
+public sealed class NoticeDialog : Component
+{
+    public const string ObjectName = "DialogNotice";
+
+    public Label? lbTitle;
+    public Label? lbMessage;
+
+    public static NoticeDialog Show(GameRuntime rt, string title, string message)
+    {
+        var root = rt.CreateObject(ObjectName);
+        UiKit.Layer(root, "Popup", 10);
+        UiKit.ModalCover(root);
+        var main = UiKit.Card(root, "Main", 640, 360);
+        var d = root.AddComponent<NoticeDialog>();
+        d.lbTitle = UiKit.Text(main, "Title", title, 0, 120, 36, width: 580);
+        d.lbMessage = UiKit.Text(main, "Message", message, 0, 10, 22, UiKit.TextDark, Label.BodyBoldFont, 560, outline: false);
+        d.lbMessage.wrap = true;
+        d.lbMessage.size = new Vector2(560, 150);
+        UiKit.PillButton(main, "Ok", "blue", UiText.Meta("Ok", "OK"), 0, -120, d.OK_Click, 220);
+        var animator = UiKit.PopAnimations(root, main, null, nameof(Closed));
+        animator.Play("Visible");
+        CommonObjectScript.isViewPoppup = true;
+        return d;
+    }
+
+    public void OK_Click()
+    {
+        AudioControl.DPlaySound("Click 1");
+        GetComponent<Engine.Animation.Animator>()?.Play("Invisible");
+    }
+
+    private void Closed()
+    {
+        CommonObjectScript.isViewPoppup = false;
+        Destroy(gameObject);
+    }
+}
