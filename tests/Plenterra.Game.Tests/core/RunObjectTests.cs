@@ -53,7 +53,7 @@ public sealed class RunObjectTests : IDisposable
         using var game = new GameSteps();
         RunScenes.Register(game.Runtime);
         var error = RunScenes.StartMission(game.Runtime, 99);
-        Assert.Equal("Mission 99 cannot be played: its data is missing or damaged.", error);
+        Assert.Equal("Mission 99 cannot be played: its data is missing or damaged.\nMission/DataMission99: the file is missing", error);
         Assert.Equal("", game.Scene);
         Assert.Equal(0, VariableSystem.mission);
         Assert.Null(CommonObjectScript.Current);
