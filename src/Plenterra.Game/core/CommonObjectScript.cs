@@ -3,6 +3,7 @@ using Plenterra.Engine;
 using Plenterra.Engine.UI;
 using Plenterra.Game.Data;
 using Plenterra.Game.Meta;
+using Plenterra.Game.Presentation;
 using Plenterra.Game.Town;
 using UIButton = Plenterra.Engine.UI.Button;
 

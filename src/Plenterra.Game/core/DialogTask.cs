@@ -2,6 +2,7 @@ using Plenterra.Engine;
 using Plenterra.Engine.Animation;
 using Plenterra.Engine.UI;
 using Plenterra.Game.Data;
+using Plenterra.Game.Presentation;
 
 namespace Plenterra.Game.Core;
 
@@ -23,13 +24,13 @@ public sealed class DialogTask : Component
 
     public static GameObject Build(GameObject run)
     {
-        var panel = UiKit.Node(run, ObjectName);
+        var panel = UiKit.Child(run, ObjectName);
         UiKit.ModalCover(panel);
-        var main = UiKit.Card(panel, "Main", 600, 420);
+        var main = UiKit.Card(panel, "Main", 0, 0, 600, 420);
         var task = panel.AddComponent<DialogTask>();
         UiKit.Picture(main, "Icon", "Icons/clipboard", -230, 150, new(70, 70), 2);
-        task.title = UiKit.Text(main, "Title", "", 0, 150, 40, width: 380);
-        task.rows = UiKit.Text(main, "Rows", "", 0, 30, 26, UiKit.TextDark, Label.BodyBoldFont, 520, outline: false);
+        task.title = UiKit.OutlinedText(main, "Title", "", 0, 150, 40, width: 380);
+        task.rows = UiKit.Text(main, "Rows", "", 0, 30, 26, UiKit.TextBrown, Label.BodyBoldFont, 520);
         task.rows.wrap = true;
         task.rows.size = new(520, 200);
         UiKit.PillButton(main, "Btn_Close", "green", UiText.Meta("Ok", "OK"), 0, -150, task.Close_Click, 220);

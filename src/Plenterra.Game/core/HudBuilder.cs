@@ -3,6 +3,7 @@ using Plenterra.Engine;
 using Plenterra.Engine.Animation;
 using Plenterra.Engine.UI;
 using Plenterra.Game.Meta;
+using Plenterra.Game.Presentation;
 
 namespace Plenterra.Game.Core;
 
@@ -61,36 +62,36 @@ public static class HudBuilder
     // ---- the top bar ----
     private static void BuildFrames(GameObject run)
     {
-        var frames = UiKit.Node(run, "FrameObject");
+        var frames = UiKit.Child(run, "FrameObject");
 
         var weekday = Frame(frames, "Fr_weekday", "frame_weekday", -555, 150);
         Socket(weekday, "icon_weekday", "Icons/calendar", 150, 46);
-        UiKit.Text(weekday, "Label", "Mon", 22, 3, 26, width: 84);
+        UiKit.OutlinedText(weekday, "Label", "Mon", 22, 3, 26, width: 84);
 
         var days = Frame(frames, "Fr_days", "frame_days", -345, 250);
         Socket(days, "icon_clock", "HUD/clock", 250, 54);
-        UiKit.Text(days, "Label", "", 24, 11, 20, width: 176);
-        Bar(days, "thanh_clock", "UI/bar_fill_blue", 24, -11, 168, 12, 1f);
+        UiKit.OutlinedText(days, "Label", "", 24, 11, 20, width: 176);
+        UiKit.FillBar(days, "thanh_clock", "blue", 24, -11, 168, 12).value = 1f;
 
         var star = Frame(frames, "Fr_star", "frame_star", -72, 240);
-        Bar(star, "thanh_star", "UI/bar_fill_yellow", 24, 2, 156, 22, 0f);
+        UiKit.FillBar(star, "thanh_star", "yellow", 24, 2, 156, 22).value = 0f;
         Socket(star, "icon_star", "HUD/star", 240, IconSize);
 
         var money = Frame(frames, "Fr_dollar", "frame_money", 190, 236);
         Socket(money, "icon_dollar", "HUD/coin", 236, IconSize);
-        UiKit.Text(money, "Label", "0", 24, 4, 30, width: 160);
+        UiKit.OutlinedText(money, "Label", "0", 24, 4, 30, width: 160);
 
         var gems = Frame(frames, "Fr_diamond", "frame_diamond", 412, 196);
         Socket(gems, "icon_diamond", "HUD/diamond", 196, 56);
-        UiKit.Text(gems, "Label", "0", 10, 4, 30, width: 100);
+        UiKit.OutlinedText(gems, "Label", "0", 10, 4, 30, width: 100);
 
         // The window sits beside the weather node so the travelling icon can be clipped to its glass;
         // both are drawn at three quarters so the icon's whole daily path fits in a small window.
-        var windowNode = UiKit.Node(frames, "Fr_weather_window", -526, 183);
+        var windowNode = UiKit.Child(frames, "Fr_weather_window", -526, 183);
         windowNode.localScale = new Vector3(0.75f, 0.75f, 1);
         var window = UiKit.Picture(windowNode, "Window", "HUD/frame_weather", -12, 12, new Vector2(240, 236), depth: -1);
         window.alpha = 0.92f;
-        var weather = UiKit.Node(frames, "Fr_weather", -526, 183);
+        var weather = UiKit.Child(frames, "Fr_weather", -526, 183);
         weather.localScale = new Vector3(0.75f, 0.75f, 1);
         var glass = weather.AddComponent<Panel>();
         glass.clipping = true;
@@ -102,7 +103,7 @@ public static class HudBuilder
 
     private static GameObject Frame(GameObject parent, string name, string art, float x, float width)
     {
-        var go = UiKit.Node(parent, name, x, TopY);
+        var go = UiKit.Child(parent, name, x, TopY);
         UiKit.Picture(go, "Frame", "HUD/" + art, 0, 0, new Vector2(width, FrameHeight), depth: 0);
         return go;
     }
@@ -110,17 +111,6 @@ public static class HudBuilder
     /// <summary>The icon in the round socket at the left end of a frame.</summary>
     private static Sprite Socket(GameObject frame, string name, string path, float frameWidth, float size) =>
         UiKit.Picture(frame, name, path, -frameWidth / 2 + 32, 3, new Vector2(size, size), depth: 3);
-
-    private static ProgressBar Bar(GameObject parent, string name, string fill, float x, float y, float width, float height, float value)
-    {
-        var track = UiKit.Picture(parent, name, "UI/bar_track", x, y, new Vector2(width, height), depth: 1);
-        var fg = UiKit.Picture(track.gameObject, "Fill", fill, -width / 2, 0, new Vector2(width, height), depth: 2);
-        fg.pivot = new Vector2(0, 0.5f);
-        var bar = track.gameObject.AddComponent<ProgressBar>();
-        bar.foreground = fg;
-        bar.value = value;
-        return bar;
-    }
 
     // ---- buttons ----
     private static void BuildButtons(GameObject run)
@@ -156,7 +146,7 @@ public static class HudBuilder
     }
 
     private static void Caption(GameObject button, string text, float y, float size = 19) =>
-        UiKit.Text(button, "Caption", text, 0, y, size, width: 120, depth: 4);
+        UiKit.OutlinedText(button, "Caption", text, 0, y, size, width: 120, depth: 4);
 
     /// <summary>
     /// The blink of a button that needs the player: a pulsing glow behind it and a "!" badge.

@@ -2,6 +2,7 @@ using Plenterra.Engine;
 using Plenterra.Engine.Animation;
 using Plenterra.Engine.UI;
 using Plenterra.Game.Factory;
+using Plenterra.Game.Presentation;
 
 namespace Plenterra.Game.Core;
 
@@ -22,23 +23,22 @@ public sealed class PanelChangeDolarController : Component
 
     public static GameObject Build(GameObject run)
     {
-        var panel = UiKit.Node(run, ObjectName);
+        var panel = UiKit.Child(run, ObjectName);
         UiKit.ModalCover(panel);
-        var main = UiKit.Card(panel, "Main", 520, 360);
+        var main = UiKit.Card(panel, "Main", 0, 0, 520, 360);
         var c = panel.AddComponent<PanelChangeDolarController>();
-        var title = UiKit.Text(main, "Title", "", 0, 130, 40, width: 460);
-        var question = UiKit.Text(main, "Question", "", 0, 70, 22, UiKit.TextDark, Label.BodyBoldFont, 440, outline: false);
+        var title = UiKit.OutlinedText(main, "Title", "", 0, 130, 40, width: 460);
+        var question = UiKit.Text(main, "Question", "", 0, 70, 22, UiKit.TextBrown, Label.BodyBoldFont, 440);
         question.wrap = true;
         var ok = UiKit.PillButton(main, "Btn_OK", "green", "", 110, -120, c.OKButton_Click, 190);
         var cancel = UiKit.PillButton(main, "Btn_Cancel", "grey", "", -110, -120, c.CancelButton_Click, 190);
         UiKit.Picture(main, "Coin", "HUD/coin", -120, -10, new(64, 64), 2);
-        var coins = UiKit.Text(main, "Coins", "", -40, -10, 34, width: 140);
+        var coins = UiKit.OutlinedText(main, "Coins", "", -40, -10, 34, width: 140);
         UiKit.Picture(main, "Diamond", "HUD/diamond", 90, -10, new(58, 58), 2);
-        var gems = UiKit.Text(main, "Diamonds", "", 160, -10, 34, width: 100);
+        var gems = UiKit.OutlinedText(main, "Diamonds", "", 160, -10, 34, width: 100);
         c.arrayLabel = new[]
         {
-            title, question, ok.gameObject.Find("Label")!.GetComponent<Label>()!,
-            cancel.gameObject.Find("Label")!.GetComponent<Label>()!, coins, gems,
+            title, question, ok.Label, cancel.Label, coins, gems,
         };
         c.animator = UiKit.PopAnimations(panel, main, null, nameof(DestroyGameObj));
         panel.SetActive(false);

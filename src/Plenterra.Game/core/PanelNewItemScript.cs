@@ -5,6 +5,7 @@ using Plenterra.Engine.Resources;
 using Plenterra.Engine.Tweening;
 using Plenterra.Engine.UI;
 using Plenterra.Game.Data;
+using Plenterra.Game.Presentation;
 
 namespace Plenterra.Game.Core;
 
@@ -118,34 +119,23 @@ public partial class PanelNewItemScript : Component
     private static GameObject Build(GameRuntime rt, GameObject? parent)
     {
         var root = rt.CreateObject("PanelNewItem", parent);
-        root.AddComponent(new DrawLayer { sortingLayerName = "Popup", sortingOrder = 5 });
-        var cover = PanelArt.Child(root, "Cover");
-        var coverRect = cover.AddComponent(new ColorRect
-        {
-            size = UISystem.ScreenSize, color = new Color(20, 12, 4), alpha = CoverAlpha, raycastTarget = true,
-        });
+        UiKit.Layer(root, "Popup", 5);
+        var coverRect = UiKit.ModalCover(root, "Cover", CoverAlpha);
 
         var script = root.AddComponent<PanelNewItemScript>();
-        var main = PanelArt.Child(root, "Main");
-        script.card = PanelArt.Card(main, "Background", PanelArt.Cream, 0, 0, 560, 420, 10).gameObject;
+        var main = UiKit.Child(root, "Main");
+        script.card = UiKit.Card(main, "Background", 0, 0, 560, 420, depth: 10);
 
-        var ribbon = PanelArt.Child(main, "Title");
-        PanelArt.Picture(ribbon, PanelArt.Ribbon, 440, 104, 12);
-        script.title = PanelArt.Text(PanelArt.Child(ribbon, "Label", 0, 10), "", 42, Color.White, 330, 60, 13, 4f);
-        var sparkleLeft = PanelArt.Child(ribbon, "SparkleLeft", -250, 20);
-        PanelArt.Picture(sparkleLeft, "Icons/sparkles", 64, 64, 13);
-        var sparkleRight = PanelArt.Child(ribbon, "SparkleRight", 250, 20);
-        PanelArt.Picture(sparkleRight, "Icons/party_popper", 64, 64, 13);
+        var ribbon = UiKit.Child(main, "Title");
+        UiKit.Picture(ribbon, UiKit.Ribbon, 440, 104, 12);
+        script.title = UiKit.OutlinedText(ribbon, "Label", "", 0, 10, 42, width: 330, height: 60, depth: 13);
+        UiKit.Picture(ribbon, "SparkleLeft", "Icons/sparkles", -250, 20, new Vector2(64, 64), 13);
+        UiKit.Picture(ribbon, "SparkleRight", "Icons/party_popper", 250, 20, new Vector2(64, 64), 13);
 
-        var sub = PanelArt.Child(main, "Subtitle");
-        script.subtitle = sub.AddComponent(new Label
-        {
-            font = Label.BodyBoldFont, fontSize = 28, color = PanelArt.Ink, size = new Vector2(480, 40), depth = 12,
-        });
+        script.subtitle = UiKit.Text(main, "Subtitle", "", 0, 0, 28, font: Label.BodyBoldFont, width: 480, height: 40, depth: 12);
 
-        script.grid = PanelArt.Child(main, "Grid");
-        var ok = PanelArt.Pill(main, "BtnOk", "green", "", 0, 0, 220, 76, 12, script.OkButton);
-        script.closeLabel = ok.gameObject.Find("Label")!.GetComponent<Label>();
+        script.grid = UiKit.Child(main, "Grid");
+        script.closeLabel = UiKit.PillButton(main, "BtnOk", "green", "", 0, 0, script.OkButton, 220, 76, 12).Label;
 
         var animator = root.AddComponent(new Animator { UseRealTime = true });
         animator.AddState(new AnimationClip(ShowState, 0.45f, (_, t) => Pose(main, coverRect, t)) { Ease = Ease.OutBack });
@@ -173,12 +163,7 @@ public partial class PanelNewItemScript : Component
         var width = Math.Max(560, columns * CellWidth + 80);
         var height = 270 + rows * CellHeight;
         var top = height / 2;
-        if (card?.GetComponent<Sprite>() is { } sprite)
-        {
-            sprite.size = new Vector2(width, height);
-            var shadow = card.Parent?.Find("BackgroundShadow")?.GetComponent<Sprite>();
-            if (shadow is not null) shadow.size = sprite.size;
-        }
+        if (card is not null) UiKit.ResizeCard(card, new Vector2(width, height));
         var main = card!.Parent!;
         main.Find("Title")!.localPosition = new Vector3(0, top + 6, 0);
         main.Find("Subtitle")!.localPosition = new Vector3(0, top - 82, 0);
@@ -196,18 +181,16 @@ public partial class PanelNewItemScript : Component
 
     private static GameObject Slot(GameObject grid, int index, NewItem item, string badge)
     {
-        var slot = PanelArt.Child(grid, "Item" + index);
-        PanelArt.Picture(PanelArt.Child(slot, "Badge"), PanelArt.Badge, 130, 130, 13);
-        PanelArt.Picture(PanelArt.Child(slot, "Icon", 0, 2), PictureFor(item, grid.Runtime.Resources), 104, 104, 14);
-        var ribbon = PanelArt.Child(slot, "New", 0, -62);
-        PanelArt.Picture(ribbon, PanelArt.Ribbon, 128, 60, 15);
-        PanelArt.Text(PanelArt.Child(ribbon, "Label", 0, 6), badge, 24, Color.White, 96, 34, 16, 3f);
+        var slot = UiKit.Child(grid, "Item" + index);
+        UiKit.Picture(slot, "Badge", UiKit.BadgeCircle, 0, 0, new Vector2(130, 130), 13);
+        UiKit.Picture(UiKit.Child(slot, "Icon", 0, 2), PictureFor(item, grid.Runtime.Resources), 104, 104, 14);
+        var ribbon = UiKit.Picture(slot, "New", UiKit.Ribbon, 0, -62, new Vector2(128, 60), 15).gameObject;
+        UiKit.OutlinedText(ribbon, "Label", badge, 0, 6, 24, width: 96, height: 34, depth: 16);
         if (HasLevel(item) && item.level > 0)
         {
-            var level = PanelArt.Child(slot, "Level", 46, 46);
-            PanelArt.Picture(level, "Icons/star", 56, 56, 15);
-            PanelArt.Text(PanelArt.Child(level, "Label", 0, -2), item.level.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                24, Color.White, 40, 30, 16, 3f);
+            var level = UiKit.Picture(slot, "Level", "Icons/star", 46, 46, new Vector2(56, 56), 15).gameObject;
+            UiKit.OutlinedText(level, "Label", item.level.ToString(System.Globalization.CultureInfo.InvariantCulture), 0, -2, 24,
+                width: 40, height: 30, depth: 16);
         }
         return slot;
     }

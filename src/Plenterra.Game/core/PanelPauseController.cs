@@ -1,6 +1,7 @@
 using Plenterra.Engine;
 using Plenterra.Engine.Animation;
 using Plenterra.Engine.UI;
+using Plenterra.Game.Presentation;
 
 namespace Plenterra.Game.Core;
 
@@ -21,11 +22,11 @@ public sealed class PanelPauseController : Component
 
     public static GameObject Build(GameObject run)
     {
-        var panel = UiKit.Node(run, ObjectName);
+        var panel = UiKit.Child(run, ObjectName);
         UiKit.ModalCover(panel);
-        var main = UiKit.Card(panel, "Main", 440, 470);
+        var main = UiKit.Card(panel, "Main", 0, 0, 440, 470);
         var pause = panel.AddComponent<PanelPauseController>();
-        pause.label = UiKit.Text(main, "Label", "MISSION", 0, 180, 40, width: 380);
+        pause.label = UiKit.OutlinedText(main, "Label", "MISSION", 0, 180, 40, width: 380);
         UiKit.Picture(main, "Icon", "HUD/btn_pause", 0, 108, new(86, 86), depth: 2);
         UiKit.PillButton(main, "Btn_Play", "green", UiText.Pick("Resume", "Tiếp tục"), 0, 20, pause.Play_Click, 280);
         UiKit.PillButton(main, "Btn_Replay", "orange", UiText.Pick("Restart", "Chơi lại"), 0, -62, pause.RePlay_Click, 280);

@@ -5,6 +5,7 @@ using Plenterra.Game.Data;
 using Plenterra.Game.Factory;
 using Plenterra.Game.Farm;
 using Plenterra.Game.Meta;
+using Plenterra.Game.Presentation;
 using Plenterra.Game.Shop;
 using Plenterra.Game.Town;
 
@@ -122,14 +123,14 @@ public static class RunScenes
     public static GameObject BuildBusinessScene(GameRuntime rt, string sceneName, string title)
     {
         var root = rt.CreateObject(sceneName + "Scene");
-        var back = UiKit.Node(root, "Background");
+        var back = UiKit.Child(root, "Background");
         UiKit.Layer(back, "Background");
         UiKit.Picture(back, "Picture", "Backgrounds/" + sceneName, 0, 0, UISystem.ScreenSize);
 
-        var sign = UiKit.Node(root, "SceneName", -360, -300);
+        var sign = UiKit.Child(root, "SceneName", -360, -300);
         UiKit.Layer(sign, "Game");
         UiKit.Picture(sign, "Board", "UI/panel_wood", 0, 0, new(230, 70));
-        UiKit.Text(sign, "Label", title, 0, 3, 32, width: 210);
+        UiKit.OutlinedText(sign, "Label", title, 0, 3, 32, width: 210);
 
         HudBuilder.CreateRunObject(rt);
         return root;

@@ -6,6 +6,7 @@ using Plenterra.Engine.Platform;
 using Plenterra.Engine.Resources;
 using Plenterra.Engine.Tweening;
 using Plenterra.Engine.UI;
+using Plenterra.Game.Presentation;
 
 namespace Plenterra.Game.Core;
 
@@ -265,23 +266,18 @@ public partial class StorageController : Component
     {
         var panel = runObject.AddChild("PanelStorage");
         panel.SetActive(false);
-        panel.AddComponent(new DrawLayer { sortingLayerName = "Popup" });
+        UiKit.Layer(panel, "Popup");
 
-        var cover = PanelArt.Child(panel, "Cover");
-        var coverRect = cover.AddComponent(new ColorRect
-        {
-            size = UISystem.ScreenSize, color = new Color(20, 12, 4), alpha = CoverAlpha, raycastTarget = true,
-        });
+        var coverRect = UiKit.ModalCover(panel, "Cover", CoverAlpha);
 
-        var main = PanelArt.Child(panel, "Main", MainPosition.X, MainPosition.Y);
+        var main = UiKit.Child(panel, "Main", MainPosition.X, MainPosition.Y);
         var clipSize = new Vector2(Columns * CellWidth + 10, VisibleRows * CellHeight);
         var top = ScrollResetPosition.Y + clipSize.Y / 2;
         var bottom = ScrollResetPosition.Y - clipSize.Y / 2;
         var cardTop = top + 26;
         var cardBottom = bottom - 26;
         const float cardWidth = 600;
-        PanelArt.Card(main, "Background", PanelArt.Cream, ScrollResetPosition.X, (cardTop + cardBottom) / 2,
-            cardWidth, cardTop - cardBottom, 10);
+        UiKit.Card(main, "Background", ScrollResetPosition.X, (cardTop + cardBottom) / 2, cardWidth, cardTop - cardBottom, depth: 10);
 
         var controller = panel.AddComponent<StorageController>();
         var left = ScrollResetPosition.X - cardWidth / 2;
@@ -289,13 +285,13 @@ public partial class StorageController : Component
             VariableSystem.IsVietnamese ? "Nguyên liệu" : "Materials", controller.Material_Click);
         controller.btnPro = Tab(main, "BtnProduct", left + 338, cardTop + 22, "Icons/bread",
             VariableSystem.IsVietnamese ? "Sản phẩm" : "Products", controller.Product_Click);
-        PanelArt.Round(main, "BtnClose", PanelArt.Close, left + cardWidth - 14, cardTop - 10, 66, 20, controller.Close_Click);
+        UiKit.RoundButton(main, "BtnClose", UiKit.Close, left + cardWidth - 14, cardTop - 10, 66, controller.Close_Click, 20);
 
-        var scroll = PanelArt.Child(main, "Scroll View", ScrollResetPosition.X, ScrollResetPosition.Y);
+        var scroll = UiKit.Child(main, "Scroll View", ScrollResetPosition.X, ScrollResetPosition.Y);
         scroll.AddComponent(new Panel { clipping = true, clipSize = clipSize });
-        var content = PanelArt.Child(scroll, "Content");
+        var content = UiKit.Child(scroll, "Content");
         var view = scroll.AddComponent(new ScrollView { size = clipSize, content = content, depth = 11 });
-        var gridObject = PanelArt.Child(content, "Grid", -(Columns - 1) * CellWidth / 2, (VisibleRows - 1) * CellHeight / 2);
+        var gridObject = UiKit.Child(content, "Grid", -(Columns - 1) * CellWidth / 2, (VisibleRows - 1) * CellHeight / 2);
         var grid = gridObject.AddComponent(new Grid { cellWidth = CellWidth, cellHeight = CellHeight, maxPerLine = Columns });
 
         controller.Items = new GameObject[SlotCount];
@@ -303,23 +299,22 @@ public partial class StorageController : Component
         controller.counts = new Label[SlotCount];
         for (var k = 0; k < SlotCount; k++)
         {
-            var item = PanelArt.Child(gridObject, "Item" + k);
-            PanelArt.Picture(PanelArt.Child(item, "Tile", 0, -2), PanelArt.Wood, CellWidth - 10, CellHeight - 8, 12,
-                PanelArt.PanelBorders, 0.45f).color = new Color(255, 236, 205);
-            PanelArt.Picture(PanelArt.Child(item, "Badge", 0, 12), PanelArt.Badge, 88, 88, 13);
-            controller.icons[k] = PanelArt.Picture(PanelArt.Child(item, "Icon", 0, 14), null, 72, 72, 14);
-            controller.counts[k] = PanelArt.Text(PanelArt.Child(item, "Count", 0, -40), "0", 30, Color.White, CellWidth - 14, 36, 15);
+            var item = UiKit.Child(gridObject, "Item" + k);
+            var tile = UiKit.Picture(item, "Tile", UiKit.Wood, 0, -2, new Vector2(CellWidth - 10, CellHeight - 8), 12);
+            tile.borderScale = 0.45f;
+            tile.color = new Color(255, 236, 205);
+            UiKit.Picture(item, "Badge", UiKit.BadgeCircle, 0, 12, new Vector2(88, 88), 13);
+            controller.icons[k] = UiKit.Picture(UiKit.Child(item, "Icon", 0, 14), null, 72, 72, 14);
+            controller.counts[k] = UiKit.OutlinedText(item, "Count", "0", 0, -40, 30, width: CellWidth - 14, height: 36, depth: 15);
             controller.Items[k] = item;
             item.SetActive(false);
         }
         controller.scrollView = view;
         controller.grid = grid;
 
-        var hint = PanelArt.Child(main, "Empty", ScrollResetPosition.X, ScrollResetPosition.Y + 10);
-        controller.emptyIcon = PanelArt.Picture(PanelArt.Child(hint, "Icon", 0, 60), "Icons/seedling", 110, 110, 12);
-        controller.emptyText = PanelArt.Text(PanelArt.Child(hint, "Label", 0, -50), "", 30, PanelArt.Ink, 520, 90, 12, 0);
-        controller.emptyText.font = Label.BodyBoldFont;
-        controller.emptyText.shadowOffset = Vector2.Zero;
+        var hint = UiKit.Child(main, "Empty", ScrollResetPosition.X, ScrollResetPosition.Y + 10);
+        controller.emptyIcon = UiKit.Picture(hint, "Icon", "Icons/seedling", 0, 60, new Vector2(110, 110), 12);
+        controller.emptyText = UiKit.Text(hint, "Label", "", 0, -50, 30, font: Label.BodyBoldFont, width: 520, height: 90, depth: 12);
         hint.SetActive(false);
         controller.emptyHint = hint;
 
@@ -343,13 +338,11 @@ public partial class StorageController : Component
     // A tab behind the card; its highlight (returned) merges with the card when the tab is chosen.
     private static GameObject Tab(GameObject parent, string name, float x, float y, string icon, string caption, Action onClick)
     {
-        var tab = PanelArt.Child(parent, name, x, y);
-        PanelArt.Picture(tab, "UI/tab_off", 210, 62, 9, PanelArt.TabBorders);
-        var highlight = PanelArt.Child(tab, "Highlight");
-        PanelArt.Picture(highlight, "UI/tab_on", 210, 62, 16, PanelArt.TabBorders);
-        PanelArt.Picture(PanelArt.Child(tab, "Icon", -70, 4), icon, 44, 44, 17);
-        var label = PanelArt.Text(PanelArt.Child(tab, "Label", 22, 2), caption, 26, Color.White, 150, 40, 17);
-        label.outlineWidth = 2.5f;
+        var tab = UiKit.Child(parent, name, x, y);
+        UiKit.Picture(tab, "UI/tab_off", 210, 62, 9);
+        var highlight = UiKit.Picture(tab, "Highlight", "UI/tab_on", 0, 0, new Vector2(210, 62), 16).gameObject;
+        UiKit.Picture(tab, "Icon", icon, -70, 4, new Vector2(44, 44), 17);
+        UiKit.OutlinedText(tab, "Label", caption, 22, 2, 26, width: 150, height: 40, depth: 17);
         var button = tab.AddComponent(new Plenterra.Engine.UI.Button { pressScale = 0.97f, pressSink = 0 });
         button.onClick += onClick;
         return highlight;

@@ -5,6 +5,7 @@ using Plenterra.Engine.Tweening;
 using Plenterra.Engine.UI;
 using Plenterra.Game.Core;
 using Plenterra.Game.Data;
+using Plenterra.Game.Presentation;
 
 namespace Plenterra.Game.Meta;
 
@@ -29,15 +30,15 @@ public sealed class DialogResult : Component
 
     public static GameObject Build(GameObject run)
     {
-        var panel = UiKit.Node(run, ObjectName);
+        var panel = UiKit.Child(run, ObjectName);
         UiKit.ModalCover(panel);
-        var main = UiKit.Card(panel, "Main", 560, 420);
+        var main = UiKit.Card(panel, "Main", 0, 0, 560, 420);
         var d = panel.AddComponent<DialogResult>();
-        d.lbTitle = UiKit.Text(main, "Title", "", 0, 160, 42, width: 500);
-        d.lbDetail = UiKit.Text(main, "Detail", "", 0, 100, 26, UiKit.TextDark, Label.BodyBoldFont, 500, outline: false);
-        UiKit.Text(main, "ScoreTitle", UiText.Meta("Your_Score", "Your score"), 0, 40, 26, UiKit.TextDark, outline: false);
+        d.lbTitle = UiKit.OutlinedText(main, "Title", "", 0, 160, 42, width: 500);
+        d.lbDetail = UiKit.Text(main, "Detail", "", 0, 100, 26, UiKit.TextBrown, Label.BodyBoldFont, 500);
+        UiKit.Text(main, "ScoreTitle", UiText.Meta("Your_Score", "Your score"), 0, 40, 26, UiKit.TextBrown);
         UiKit.Picture(main, "Coin", "HUD/coin", -110, -20, new(64, 64), 2);
-        d.lbScore = UiKit.Text(main, "Score", "", 20, -20, 44, width: 240);
+        d.lbScore = UiKit.OutlinedText(main, "Score", "", 20, -20, 44, width: 240);
         UiKit.PillButton(main, "Ok", "blue", UiText.Meta("Ok", "OK"), -130, -128, d.OkButton, 220);
         UiKit.PillButton(main, "TryAgain", "green", UiText.Meta("Try_Again", "Try again"), 130, -128, d.TryAgainButton, 220);
         d.animator = UiKit.PopAnimations(panel, main, null, nameof(Closed));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Plenterra.Engine;
 using Plenterra.Engine.UI;
 using Plenterra.Game.Core;
+using Plenterra.Game.Presentation;
 
 namespace Plenterra.Game.Meta;
 
@@ -21,10 +22,10 @@ public sealed class NoticeDialog : Component
         var root = rt.CreateObject(ObjectName);
         UiKit.Layer(root, "Popup", 10);
         UiKit.ModalCover(root);
-        var main = UiKit.Card(root, "Main", 640, 360);
+        var main = UiKit.Card(root, "Main", 0, 0, 640, 360);
         var d = root.AddComponent<NoticeDialog>();
-        d.lbTitle = UiKit.Text(main, "Title", title, 0, 120, 36, width: 580);
-        d.lbMessage = UiKit.Text(main, "Message", message, 0, 10, 22, UiKit.TextDark, Label.BodyBoldFont, 560, outline: false);
+        d.lbTitle = UiKit.OutlinedText(main, "Title", title, 0, 120, 36, width: 580);
+        d.lbMessage = UiKit.Text(main, "Message", message, 0, 10, 22, UiKit.TextBrown, Label.BodyBoldFont, 560);
         d.lbMessage.wrap = true;
         d.lbMessage.size = new Vector2(560, 150);
         UiKit.PillButton(main, "Ok", "blue", UiText.Meta("Ok", "OK"), 0, -120, d.OK_Click, 220);

@@ -32,14 +32,12 @@ public static class ShowcaseScene
     {
         var root = rt.CreateObject("Showcase");
 
-        var bg = UiKit.Child(root, "Background", 0, 0);
-        bg.AddComponent(new DrawLayer { sortingLayerName = "Background" });
+        var bg = UiKit.Child(root, "Background");
+        UiKit.Layer(bg, "Background");
         UiKit.Picture(bg, "Backgrounds/Showcase", 1280, 720);
 
-        var header = UiKit.Child(root, "Header", 0, 296);
-        UiKit.OutlinedText(header, "Plenterra", Label.TitleFont, UiKit.Title, Color.White, UiKit.RimBrown, 600, 70);
-        var sub = UiKit.Child(header, "Subtitle", 0, -48);
-        UiKit.Text(sub, "A little tour of the widgets", Label.BodyBoldFont, UiKit.Body, UiKit.TextBrown, 600, 32);
+        var header = UiKit.OutlinedText(root, "Header", "Plenterra", 0, 296, UiKit.Title, outline: UiKit.RimBrown, width: 600, height: 70).gameObject;
+        UiKit.Text(header, "Subtitle", "A little tour of the widgets", 0, -48, UiKit.Body, font: Label.BodyBoldFont, width: 600, height: 32);
         UiKit.PopIn(header, 0f, 0.3f, 0.9f);
 
         BuildCard(rt, root);
@@ -48,17 +46,15 @@ public static class ShowcaseScene
 
     private static void BuildCard(GameRuntime rt, GameObject root)
     {
-        var card = UiKit.Card(root, "Card", -190, -40, 700, 500);
+        var card = UiKit.Card(root, "Card", -190, -40, 700, 500, shadow: false);
 
-        var title = UiKit.Child(card, "Title", 0, 200);
-        UiKit.Text(title, "Today on the farm", Label.TitleFont, UiKit.Large, UiKit.TextBrown, 600, 44);
+        UiKit.Text(card, "Title", "Today on the farm", 0, 200, UiKit.Large, width: 600, height: 44);
 
         for (var i = 0; i < Badges.Length; i++)
         {
             var (icon, value) = Badges[i];
             var badge = UiKit.Badge(card, "Badge" + i, icon, -240 + i * 120, 118, 92);
-            var count = UiKit.Child(badge, "Value", 0, -62);
-            UiKit.Text(count, value, Label.TitleFont, UiKit.Body, UiKit.TextBrown, 110, 30);
+            UiKit.Text(badge, "Value", value, 0, -62, UiKit.Body, width: 110, height: 30);
             // Icons bob gently, out of step with each other.
             var iconGo = badge.Find("Icon")!;
             Tweens.Value(rt, iconGo, 0, 5, 1.1f, v => iconGo.localPosition = iconGo.localPosition with { Y = 2 + v })
@@ -68,17 +64,15 @@ public static class ShowcaseScene
                 Tweens.Value(rt, iconGo, -12, 12, 0.9f, v => iconGo.localRotation = v).SetEase(Ease.InOutSine).SetLoops(-1, pingPong: true);
         }
 
-        var english = UiKit.Child(card, "English", 0, 2);
-        UiKit.Text(english, "Your fields are ready to harvest. Sell the crops before the market closes!",
-            Label.BodyFont, UiKit.Body, UiKit.TextBrown, 520, 64).wrap = true;
+        UiKit.Text(card, "English", "Your fields are ready to harvest. Sell the crops before the market closes!", 0, 2, UiKit.Body,
+            font: Label.BodyFont, width: 520, height: 64).wrap = true;
 
-        var vietnamese = UiKit.Child(card, "Vietnamese", 0, -58);
-        UiKit.OutlinedText(vietnamese, VietnameseText, Label.TitleFont, UiKit.Large, UiKit.WarmOrange, Color.White, 600, 44);
+        UiKit.OutlinedText(card, "Vietnamese", VietnameseText, 0, -58, UiKit.Large, UiKit.WarmOrange, Color.White, width: 600, height: 44);
 
         UiKit.Badge(card, "BarIcon", "Icons/wheat", -240, -118, 64);
         var bar = UiKit.FillBar(card, "HarvestBar", "green", 24, -118, 460, 38);
-        var barText = UiKit.Child(bar.gameObject, "Label", 0, 1);
-        var barLabel = UiKit.OutlinedText(barText, "", Label.BodyBoldFont, UiKit.Small, Color.White, Color.FromHex("2f5f1f"), 440, 30, depth: 4);
+        var barLabel = UiKit.OutlinedText(bar.gameObject, "Label", "", 0, 1, UiKit.Small, outline: Color.FromHex("2f5f1f"),
+            font: Label.BodyBoldFont, width: 440, height: 30, depth: 4);
         var percentTexts = new string[101];
         var shown = -1;
         void SetBar(float v)
@@ -92,7 +86,7 @@ public static class ShowcaseScene
         SetBar(0.08f);
         Tweens.Value(rt, bar.gameObject, 0.08f, 1f, 2.6f, SetBar).SetEase(Ease.InOutSine).SetLoops(-1, pingPong: true).SetDelay(0.4f);
 
-        var (button, label) = UiKit.PillButton(card, "ClickButton", "green", ClickText(0), 0, -192, 280, 76);
+        var (button, label) = UiKit.PillButton(card, "ClickButton", "green", ClickText(0), 0, -192, null, 280, 76, depth: 1);
         var clicks = 0;
         button.onClick += () =>
         {
@@ -110,10 +104,9 @@ public static class ShowcaseScene
     private static void BuildMarket(GameRuntime rt, GameObject root)
     {
         const float rowHeight = 86, viewWidth = 320, viewHeight = 356;
-        var market = UiKit.Card(root, "Market", 400, -40, 390, 500, wood: true);
+        var market = UiKit.Card(root, "Market", 400, -40, 390, 500, UiKit.Wood, shadow: false);
 
-        var title = UiKit.Child(market, "Title", 0, 200);
-        UiKit.OutlinedText(title, "Market", Label.TitleFont, UiKit.Large, Color.White, UiKit.RimBrown, 300, 44);
+        UiKit.OutlinedText(market, "Title", "Market", 0, 200, UiKit.Large, outline: UiKit.RimBrown, width: 300, height: 44);
 
         var viewGo = UiKit.Child(market, "Scroll", 0, -22);
         viewGo.AddComponent(new Panel { clipping = true, clipSize = new Vector2(viewWidth, viewHeight) });
@@ -124,18 +117,15 @@ public static class ShowcaseScene
         for (var i = 0; i < Goods.Length; i++)
         {
             var (icon, name, price) = Goods[i];
-            var row = UiKit.Card(content, "Item" + i, 0, viewHeight / 2 - rowHeight / 2 - i * rowHeight, viewWidth - 8, rowHeight - 8);
+            var row = UiKit.Card(content, "Item" + i, 0, viewHeight / 2 - rowHeight / 2 - i * rowHeight, viewWidth - 8, rowHeight - 8,
+                shadow: false);
             row.GetComponent<Sprite>()!.borderScale = 0.55f;
-            var pic = UiKit.Child(row, "Icon", -112, 0);
-            UiKit.Picture(pic, icon, 54, 54, depth: 2);
-            var nameGo = UiKit.Child(row, "Name", 4, 0);
-            UiKit.Text(nameGo, name, Label.BodyBoldFont, UiKit.Body - 2, UiKit.TextBrown, 150, 32, TextAlign.Left).pivot = new Vector2(0.5f, 0.5f);
-            nameGo.localPosition = new Vector3(-76 + 75, 0, 0);
-            var priceGo = UiKit.Child(row, "Price", 96, 0);
-            UiKit.Text(priceGo, price.ToString(System.Globalization.CultureInfo.InvariantCulture), Label.TitleFont, UiKit.Body,
-                UiKit.TextBrown, 60, 32, TextAlign.Right);
-            var coin = UiKit.Child(row, "Coin", 140, 0);
-            UiKit.Picture(coin, "Icons/coin", 28, 28, depth: 2);
+            UiKit.Picture(row, "Icon", icon, -112, 0, new Vector2(54, 54), depth: 2);
+            UiKit.Text(row, "Name", name, -76 + 75, 0, UiKit.Body - 2, font: Label.BodyBoldFont, width: 150, height: 32,
+                align: TextAlign.Left).pivot = new Vector2(0.5f, 0.5f);
+            UiKit.Text(row, "Price", price.ToString(System.Globalization.CultureInfo.InvariantCulture), 96, 0, UiKit.Body,
+                width: 60, height: 32, align: TextAlign.Right);
+            UiKit.Picture(row, "Coin", "Icons/coin", 140, 0, new Vector2(28, 28), depth: 2);
         }
 
         UiKit.PopIn(market, 0.15f);

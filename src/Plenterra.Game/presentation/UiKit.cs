@@ -1,5 +1,6 @@
 using System.Numerics;
 using Plenterra.Engine;
+using Plenterra.Engine.Animation;
 using Plenterra.Engine.Platform;
 using Plenterra.Engine.Tweening;
 using Plenterra.Engine.UI;
@@ -7,36 +8,51 @@ using Plenterra.Engine.UI;
 namespace Plenterra.Game.Presentation;
 
 /// <summary>
-/// Builders for the game's look: cream and wood cards, pill buttons with a pressed picture, rounded
-/// fill bars, icons on round badges and outlined text, all from content/UI with their slice borders.
+/// The game's one look: cream and wood cards with a soft shadow, pill and round buttons, rounded
+/// fill bars, icons on round badges, outlined text, modal covers and the pop motions. Pictures come
+/// from content/UI with their own slice borders. Every screen builds from these.
 /// </summary>
 public static class UiKit
 {
+    // ---- palette ----
+    /// <summary>Body text on paper.</summary>
     public static readonly Color TextBrown = Color.FromHex("5a3a1e");
+    /// <summary>Outline of text drawn on pictures.</summary>
+    public static readonly Color Outline = Color.FromHex("4a2c12");
+    /// <summary>Outline of titles on wood and of the big game name.</summary>
     public static readonly Color RimBrown = Color.FromHex("7a4a22");
     public static readonly Color WarmOrange = Color.FromHex("f07a1a");
+    /// <summary>The dark sheet behind a dialog; its strength is the cover's alpha.</summary>
+    public static readonly Color Cover = new(20, 12, 6);
+    public static readonly Color CardShadow = new(40, 22, 8, 90);
+    public static readonly Color TextShadow = new(0, 0, 0, 110);
+    public const float CoverAlpha = 0.55f;
 
-    // The dark lip colour of each pill picture, for the outline of its caption.
-    private static readonly Dictionary<string, Color> PillRims = new(StringComparer.Ordinal)
-    {
-        ["green"] = Color.FromHex("2a6627"), ["orange"] = Color.FromHex("8c5619"), ["blue"] = Color.FromHex("215580"),
-        ["pink"] = Color.FromHex("863d5b"), ["red"] = Color.FromHex("7f2c28"), ["grey"] = Color.FromHex("555a5f"),
-    };
+    // ---- pictures of the kit ----
+    public const string Cream = "UI/panel_cream";
+    public const string Wood = "UI/panel_wood";
+    public const string BadgeCircle = "UI/badge_circle";
+    public const string Ribbon = "UI/ribbon_blank";
+    public const string Close = "UI/close_x";
 
     /// <summary>The small type scale at 1280 × 720.</summary>
     public const float Small = 18, Body = 24, Large = 32, Title = 48;
 
-    public static GameObject Child(GameObject parent, string name, float x, float y)
+    // Height the pill pictures are drawn for; their slice borders scale with the button.
+    private const float PillArtHeight = 72;
+
+    public static GameObject Child(GameObject parent, string name, float x = 0, float y = 0)
     {
-        var go = parent.Runtime.CreateObject(name, parent);
+        var go = parent.AddChild(name);
         go.localPosition = new Vector3(x, y, 0);
         return go;
     }
 
-    /// <summary>A picture by resource path at the given size, with the picture's own 9-slice borders.</summary>
-    public static Sprite Picture(GameObject go, string path, float width, float height, int depth = 0)
+    /// <summary>Puts a picture (by resource path, with its own slice borders) on <paramref name="go"/> at the given size.</summary>
+    public static Sprite Picture(GameObject go, string? path, float width, float height, int depth = 0)
     {
         var sprite = go.AddComponent(new Sprite { size = new Vector2(width, height), depth = depth });
+        if (path is null) return sprite;
         var picture = go.Runtime.Resources.LoadPicture(path);
         if (picture is null) go.Runtime.Log.Warning($"Missing picture {path}.");
         sprite.spriteName = path;
@@ -44,70 +60,121 @@ public static class UiKit
         return sprite;
     }
 
-    public static GameObject Card(GameObject parent, string name, float x, float y, float width, float height, bool wood = false)
+    /// <summary>A child object showing a picture; at the picture's own pixel size unless a size is given.</summary>
+    public static Sprite Picture(GameObject parent, string name, string path, float x, float y, Vector2? size = null, int depth = 0)
     {
         var go = Child(parent, name, x, y);
-        Picture(go, wood ? "UI/panel_wood" : "UI/panel_cream", width, height);
-        return go;
+        if (size is { } s) return Picture(go, path, s.X, s.Y, depth);
+        var sprite = go.AddComponent(new Sprite { depth = depth });
+        sprite.SetPicture(go.Runtime.Resources.LoadPicture(path), makePixelPerfect: true);
+        return sprite;
     }
 
-    public static Label Text(GameObject go, string text, string font, float size, Color color, float width, float height,
-        TextAlign align = TextAlign.Center, int depth = 2)
+    /// <summary>A child object with plain text; its box is <paramref name="width"/> wide and, unless given, 1.4 lines high.</summary>
+    public static Label Text(GameObject parent, string name, string text, float x, float y, float size, Color? color = null,
+        string font = Label.TitleFont, float width = 300, float height = 0, TextAlign align = TextAlign.Center, int depth = 5)
     {
+        var go = Child(parent, name, x, y);
         return go.AddComponent(new Label
         {
-            text = text, font = font, fontSize = size, color = color, size = new Vector2(width, height),
-            alignment = align, depth = depth,
+            text = text, font = font, fontSize = size, color = color ?? TextBrown,
+            size = new Vector2(width, height > 0 ? height : size * 1.4f), alignment = align, depth = depth,
         });
     }
 
-    /// <summary>Text that reads on any picture: an outline in <paramref name="rim"/> and a soft drop shadow.</summary>
-    public static Label OutlinedText(GameObject go, string text, string font, float size, Color color, Color rim,
-        float width, float height, TextAlign align = TextAlign.Center, int depth = 2)
+    /// <summary>Text that reads on any picture: white unless told, a dark outline that grows with the size, and a drop shadow.</summary>
+    public static Label OutlinedText(GameObject parent, string name, string text, float x, float y, float size, Color? color = null,
+        Color? outline = null, string font = Label.TitleFont, float width = 300, float height = 0, TextAlign align = TextAlign.Center,
+        int depth = 5)
     {
-        var label = Text(go, text, font, size, color, width, height, align, depth);
-        label.outlineColor = rim;
-        label.outlineWidth = size >= Large ? 3 : 2;
-        label.shadowOffset = new Vector2(0, -3);
-        label.shadowColor = new Color(0, 0, 0, 70);
+        var label = Text(parent, name, text, x, y, size, color ?? Color.White, font, width, height, align, depth);
+        label.outlineColor = outline ?? Outline;
+        label.outlineWidth = OutlineWidth(size);
+        label.shadowOffset = new Vector2(0, -2);
+        label.shadowColor = TextShadow;
         return label;
+    }
+
+    /// <summary>The outline width outlined text of this size gets.</summary>
+    public static float OutlineWidth(float size) => MathF.Max(1.5f, size / 12f);
+
+    /// <summary>
+    /// A rounded card (<see cref="Cream"/> or <see cref="Wood"/>) that keeps taps from falling through it, with a
+    /// soft shadow ("Shadow") just below it.
+    /// </summary>
+    public static GameObject Card(GameObject parent, string name, float x, float y, float width, float height,
+        string paper = Cream, int depth = 0, bool shadow = true)
+    {
+        var go = Child(parent, name, x, y);
+        if (shadow) Picture(Child(go, "Shadow", 0, -10), Wood, width, height, depth - 1).color = CardShadow;
+        Picture(go, paper, width, height, depth).raycastTarget = true;
+        return go;
+    }
+
+    /// <summary>Gives a card and its shadow a new size.</summary>
+    public static void ResizeCard(GameObject card, Vector2 size)
+    {
+        if (card.GetComponent<Sprite>() is { } paper) paper.size = size;
+        if (card.Find("Shadow")?.GetComponent<Sprite>() is { } shadow) shadow.size = size;
     }
 
     /// <summary>An icon sitting on a round badge.</summary>
     public static GameObject Badge(GameObject parent, string name, string icon, float x, float y, float diameter)
     {
         var go = Child(parent, name, x, y);
-        Picture(go, "UI/badge_circle", diameter, diameter, depth: 1);
-        var iconGo = Child(go, "Icon", 0, 2);
-        Picture(iconGo, icon, diameter * 0.62f, diameter * 0.62f, depth: 2);
+        Picture(go, BadgeCircle, diameter, diameter, depth: 1);
+        Picture(go, "Icon", icon, 0, 2, new Vector2(diameter * 0.62f, diameter * 0.62f), depth: 2);
         return go;
     }
 
-    /// <summary>A pill-shaped button ("green", "orange", "blue", "pink", "red", "grey") with a label on it.</summary>
+    /// <summary>
+    /// A pill-shaped button ("green", "orange", "blue", "pink", "red", "grey") with an outlined caption
+    /// ("Label"); while held it shows its pressed picture.
+    /// </summary>
     public static (Button Button, Label Label) PillButton(GameObject parent, string name, string colour, string caption,
-        float x, float y, float width, float height)
+        float x, float y, Action? onClick, float width = 220, float height = 72, int depth = 2)
     {
         var go = Child(parent, name, x, y);
         var normal = "UI/button_pill_" + colour;
-        Picture(go, normal, width, height, depth: 1);
+        Picture(go, normal, width, height, depth).borderScale = height / PillArtHeight;
         var button = go.AddComponent(new Button { pressScale = 0.97f, pressSink = 0, pressedColor = Color.White });
         go.AddComponent(new PressedPicture { normal = normal, pressed = normal + "_pressed" });
-        var labelGo = Child(go, "Label", 0, height * 0.06f);
-        var label = OutlinedText(labelGo, caption, Label.TitleFont, Large, Color.White, PillRims.GetValueOrDefault(colour, RimBrown),
-            width - 40, height * 0.8f);
+        if (onClick is not null) button.onClick += onClick;
+        var label = OutlinedText(go, "Label", caption, 0, 4, Large, width: width - 24, depth: depth + 1);
         return (button, label);
     }
 
-    /// <summary>A rounded bar: dark track and bright fill, driven by the returned bar's value.</summary>
+    /// <summary>A round button that is only a picture (the HUD's buttons, close crosses).</summary>
+    public static Button RoundButton(GameObject parent, string name, string path, float x, float y, float size, Action onClick, int depth = 2)
+    {
+        var sprite = Picture(parent, name, path, x, y, new Vector2(size, size), depth);
+        var button = sprite.gameObject.AddComponent<Button>();
+        button.onClick += onClick;
+        return button;
+    }
+
+    /// <summary>A rounded bar ("green", "yellow", "blue", "orange" fill): dark track and bright fill, driven by the returned bar's value.</summary>
     public static ProgressBar FillBar(GameObject parent, string name, string fillColour, float x, float y, float width, float height)
     {
-        var go = Child(parent, name, x, y);
-        Picture(go, "UI/bar_track", width, height, depth: 1);
-        var fillGo = Child(go, "Fill", -width / 2, 0);
-        var fill = Picture(fillGo, "UI/bar_fill_" + fillColour, width, height, depth: 2);
+        var track = Picture(parent, name, "UI/bar_track", x, y, new Vector2(width, height), depth: 1);
+        var fill = Picture(track.gameObject, "Fill", "UI/bar_fill_" + fillColour, -width / 2, 0, new Vector2(width, height), depth: 2);
         fill.pivot = new Vector2(0, 0.5f);
-        return go.AddComponent(new ProgressBar { foreground = fill });
+        return track.gameObject.AddComponent(new ProgressBar { foreground = fill });
     }
+
+    /// <summary>Darkens the screen behind a dialog and swallows taps meant for what lies under it.</summary>
+    public static ColorRect ModalCover(GameObject parent, string name = "Black", float alpha = CoverAlpha)
+    {
+        var go = Child(parent, name);
+        return go.AddComponent(new ColorRect
+        {
+            size = UISystem.ScreenSize * 1.5f, color = Cover, alpha = alpha, depth = -10, raycastTarget = true,
+        });
+    }
+
+    /// <summary>Puts an object and everything below it on a named draw layer.</summary>
+    public static void Layer(GameObject go, string sortingLayer, int order = 0) =>
+        go.AddComponent(new DrawLayer { sortingLayerName = sortingLayer, sortingOrder = order });
 
     /// <summary>Fades and pops an object in: alpha 0 → 1 and scale from <paramref name="fromScale"/> with a small overshoot.</summary>
     public static void PopIn(GameObject go, float delay, float seconds = 0.35f, float fromScale = 0.85f)
@@ -121,6 +188,27 @@ public static class UiKit
             var s = fromScale + (1 - fromScale) * Easing.Evaluate(Ease.OutBack, t);
             go.localScale = new Vector3(s, s, 1);
         }).SetDelay(delay);
+    }
+
+    /// <summary>
+    /// A dialog's pop in ("Visible") and out ("Invisible") on its "Main" child; the method named by
+    /// <paramref name="onShown"/>/<paramref name="onHidden"/> runs on the dialog's components at the end.
+    /// </summary>
+    public static Animator PopAnimations(GameObject dialog, GameObject main, string? onShown, string? onHidden)
+    {
+        var animator = dialog.AddComponent<Animator>();
+        animator.UseRealTime = true;
+        animator.AddState(new AnimationClip("Visible", 0.3f, (_, t) => main.localScale = new Vector3(t, t, 1))
+        {
+            Ease = Ease.OutBack,
+            EndEvent = onShown,
+        });
+        animator.AddState(new AnimationClip("Invisible", 0.2f, (_, t) => main.localScale = new Vector3(1 - t, 1 - t, 1))
+        {
+            Ease = Ease.InBack,
+            EndEvent = onHidden,
+        });
+        return animator;
     }
 }
 
