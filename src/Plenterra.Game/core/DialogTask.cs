@@ -60,7 +60,9 @@ public sealed class DialogTask : Component
         if (t.targetCustomerRate > 0)
             lines.Add(UiText.Meta("Customers_rate_is", "Reach a customer rating of") + " " + t.targetCustomerRate + " "
                       + UiText.Meta("star", "stars") + "  (" + t.currentLevel + ")");
-        if (lines.Count == 0) lines.Add(UiText.Pick("Enjoy your business!", "Chúc bạn kinh doanh vui vẻ!"));
+        // Until every kind of target is listed here, the mission's tip tells the player what to do.
+        var tip = UiText.Pick(MissionData.tip_en, MissionData.tip_vi);
+        if (lines.Count == 0) lines.Add(tip.Length > 0 ? tip : UiText.Pick("Enjoy your business!", "Chúc bạn kinh doanh vui vẻ!"));
         return string.Join("\n", lines);
     }
 
