@@ -63,40 +63,26 @@ public partial class CommonObjectScript
     }
 
     // ---- scene buttons ----
-    public void Farm_Click()
-    {
-        if (LoadedScene == "Farm") return;
-        AudioControl.DPlaySound("Click 1");
-        RunScenes.LoadScene(Runtime, "Farm");
-        TownScenesController.nameScreenPre = "Farm";
-    }
+    public void Farm_Click() => GoTo("Farm", leavesFarm: false);
 
     public void Shop_Click()
     {
-        if (LoadedScene == "Store") return;
-        AudioControl.DPlaySound("Click 1");
-        isLeavedFarm = true;
-        if (VariableSystem.mission == 1) indexGuide += 1;
-        RunScenes.LoadScene(Runtime, "Store");
-        TownScenesController.nameScreenPre = "Store";
+        if (GoTo("Store", leavesFarm: true) && VariableSystem.mission == 1) indexGuide += 1;
     }
 
-    public void Factory_Click()
-    {
-        if (LoadedScene == "Factory") return;
-        AudioControl.DPlaySound("Click 1");
-        isLeavedFarm = true;
-        RunScenes.LoadScene(Runtime, "Factory");
-        TownScenesController.nameScreenPre = "Factory";
-    }
+    public void Factory_Click() => GoTo("Factory", leavesFarm: true);
 
-    public void City_Click()
+    public void City_Click() => GoTo("Town", leavesFarm: true);
+
+    // A scene button: nothing when its scene is up already, else the click and the load.
+    private bool GoTo(string scene, bool leavesFarm)
     {
-        if (LoadedScene == "Town") return;
+        if (LoadedScene == scene) return false;
         AudioControl.DPlaySound("Click 1");
-        isLeavedFarm = true;
-        RunScenes.LoadScene(Runtime, "Town");
-        TownScenesController.nameScreenPre = "Town";
+        if (leavesFarm) isLeavedFarm = true;
+        RunScenes.LoadScene(Runtime, scene);
+        TownScenesController.nameScreenPre = scene;
+        return true;
     }
 
     public void Storage_Click()

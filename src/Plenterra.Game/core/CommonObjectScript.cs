@@ -101,16 +101,10 @@ public partial class CommonObjectScript : Component
     protected override void Awake()
     {
         // A later business scene brings its own copy; the run's first one stays.
-        var all = Runtime.FindGameObjectsWithTag(Tag);
-        if (all.Count > 1)
+        if (!OneOfItsKind.Keep(gameObject, Tag))
         {
-            for (var i = 1; i < all.Count; i++)
-            {
-                var other = all[i].GetComponent<CommonObjectScript>();
-                if (other is not null) other.isDuplicate = true;
-                Runtime.Destroy(all[i]);
-            }
-            if (all[0] != gameObject) return;
+            isDuplicate = true;
+            return;
         }
 
         BindHud();
@@ -182,8 +176,8 @@ public partial class CommonObjectScript : Component
         newItemPrefabs = PanelNewItemScript.TemplateName;
 
         ShowWeather();
-        spriteProducts = Runtime.Resources.LoadAllPictures("Factory/Button/Images/Product");
-        spriteMaterials = Runtime.Resources.LoadAllPictures("Factory/Button/Images/Material");
+        spriteProducts = Runtime.Resources.LoadAllPictures(StorageController.ProductFolder);
+        spriteMaterials = Runtime.Resources.LoadAllPictures(StorageController.MaterialFolder);
 
         idDay = isGuide && VariableSystem.mission == 7 ? 7 : 1;
         maxTimeOfMission = MissionTime(MissionData.targetCommon.maxTime, MissionPowerUp.MoreTime);

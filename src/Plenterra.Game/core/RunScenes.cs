@@ -92,6 +92,13 @@ public static class RunScenes
     /// <summary>The class-wide values a fresh run starts from; the run object sets the rest.</summary>
     public static void ResetRun(GameRuntime rt)
     {
+        ResetRunValues();
+        rt.Time.timeScale = 1;
+    }
+
+    /// <summary>The class-wide run values and the hooks of other businesses, as before any run.</summary>
+    public static void ResetRunValues()
+    {
         CommonObjectScript.dollar = 0;
         CommonObjectScript.maxTimeOfMission = 0;
         CommonObjectScript.idDay = 1;
@@ -106,7 +113,6 @@ public static class RunScenes
         LotteryController.isSpinning = false;
         ShopCenterScript.bonusCustomer = 0;
         FarmCenterScript.isNeedWarning = false;
-        rt.Time.timeScale = 1;
     }
 
     /// <summary>Changes business scene through the loading screen, or directly while there is none.</summary>

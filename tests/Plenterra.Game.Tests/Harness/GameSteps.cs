@@ -170,27 +170,14 @@ public sealed class GameSteps : IDisposable
         MissionData.Reset();
         MissionPowerUp.Reset();
         VariableSystem.Start(new MemorySettingsStore(), new MemoryLogger());
+        RunScenes.ResetRunValues();
         CommonObjectScript.Current = null;
-        CommonObjectScript.dollar = 0;
-        CommonObjectScript.maxTimeOfMission = 0;
-        CommonObjectScript.idDay = 1;
-        CommonObjectScript.indexGuide = 1;
         CommonObjectScript.isGuide = false;
-        CommonObjectScript.isEndGame = false;
-        CommonObjectScript.isViewPoppup = false;
-        CommonObjectScript.isViewComplete = false;
-        CommonObjectScript.isChangedDollar = false;
-        CommonObjectScript.isLeavedFarm = false;
-        CommonObjectScript.rewardCustomerRate = 0;
         CommonObjectScript.guidesAvailable = false;
         CommonObjectScript.collapseFactoryMenus = null;
         CommonObjectScript.openDiamondShop = null;
         DialogAchievement.counterAdded = null;
         IconWeatherController.isScale = false;
-        LotteryController.countSpin = 1;
-        LotteryController.isSpinning = false;
-        ShopCenterScript.bonusCustomer = 0;
-        FarmCenterScript.isNeedWarning = false;
         TownScenesController.nameScreenPre = "Town";
     }
 
