@@ -4,6 +4,7 @@ using Plenterra.Engine;
 using Plenterra.Engine.Platform;
 using Plenterra.Engine.UI;
 using Plenterra.Game.Core;
+using Plenterra.Game.Presentation;
 
 namespace Plenterra.Game.Meta;
 
@@ -30,6 +31,9 @@ public partial class LoadingScene : Component
     /// <summary>Whether the loading screen is up (covering the screen).</summary>
     public static bool IsShowing => instance is { show: true, IsDestroyed: false };
 
+    /// <summary>Whether this game has its loading screen; scene changes fall back to a plain load without it.</summary>
+    public static bool IsAvailableIn(GameRuntime rt) => instance is { IsDestroyed: false } && instance.Runtime == rt;
+
     public GameObject? main;
     public GameObject? black;
     public ProgressBar? progressBar;
@@ -42,6 +46,7 @@ public partial class LoadingScene : Component
 
     private Widget? mainPicture;
     private Widget? blackPicture;
+    private int shownPercent;
 
     protected override void Awake()
     {
@@ -89,7 +94,7 @@ public partial class LoadingScene : Component
         label.AddComponent(new Label
         {
             text = "0%", font = Label.TitleFont, fontSize = 32, color = Color.White, size = new Vector2(200, 44), depth = 3,
-            outlineColor = Color.FromHex("#4a2c12"), outlineWidth = 3, shadowOffset = new Vector2(0, -2),
+            outlineColor = UiKit.Outline, outlineWidth = 3, shadowOffset = new Vector2(0, -2),
         });
 
         var black = root.AddChild("Black");
@@ -137,6 +142,7 @@ public partial class LoadingScene : Component
         if (blackPicture is not null) blackPicture.enabled = false;
         if (progressBar is not null) progressBar.value = 0;
         if (lbPercent is not null) lbPercent.text = "0%";
+        shownPercent = 0;
     }
 
     protected override void Update()
@@ -146,7 +152,10 @@ public partial class LoadingScene : Component
             var progress = async.progress;
             var percent = (int)MathF.Floor(progress * 100);
             if (progressBar is not null) progressBar.value = progress;
-            if (lbPercent is not null) lbPercent.text = percent.ToString(CultureInfo.InvariantCulture) + "%";
+            // The text is only built when the number moves, not on every frame of the load.
+            if (lbPercent is not null && percent != shownPercent)
+                lbPercent.text = percent.ToString(CultureInfo.InvariantCulture) + "%";
+            shownPercent = percent;
             if (percent >= 100)
             {
                 if (Time.deltaTime == 0 && Runtime.Scenes.ActiveSceneName == "Mission") Time.timeScale = 1;
