@@ -5,9 +5,7 @@ using Plenterra.Engine.Resources;
 using Plenterra.Engine.UI;
 using Plenterra.Game.Core;
 using Plenterra.Game.Data;
-using Plenterra.Game.Farm;
 using Plenterra.Game.Meta;
-using Plenterra.Game.Shop;
 using Plenterra.Game.Town;
 
 namespace Plenterra.Game.Tests.Harness;

@@ -4,13 +4,14 @@ using Plenterra.Engine.Resources;
 using Plenterra.Engine.UI;
 using Plenterra.Game.Core;
 using Plenterra.Game.Data;
+using Plenterra.Game.Tests.Harness;
 
 namespace Plenterra.Game.Tests.Core;
 
 public sealed class PanelNewItemScriptTests : IDisposable
 {
     private const float Dt = 1f / 60f;
-    private static readonly FileContentSource Content = new(FileContentSource.LocateRoot());
+    private static readonly FileContentSource Content = GameSteps.RealContent;
 
     private readonly RecordingAudioDevice audio = new();
     private readonly GameRuntime rt;

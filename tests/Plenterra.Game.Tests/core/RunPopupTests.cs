@@ -17,6 +17,22 @@ public sealed class RunPopupTests : IDisposable
         return game;
     }
 
+    // What keeps the pause panel away: an open dialog, a lottery spin, a finished run, the village trip.
+    private static void Block(GameSteps game, string blocker)
+    {
+        switch (blocker)
+        {
+            case "popup": CommonObjectScript.isViewPoppup = true; break;
+            case "spinning": LotteryController.isSpinning = true; break;
+            case "ended": CommonObjectScript.isEndGame = true; break;
+            case "research":
+                game.Runtime.Scenes.Register("VilageResearch", _ => { });
+                game.Runtime.Scenes.LoadScene("VilageResearch");
+                game.Frames(1);
+                break;
+        }
+    }
+
     private static bool PauseShown(GameSteps game) => game.Object("CommonObject›PanelPause").GetComponent<PanelPauseController>()!.IsShown;
 
     [Fact]
@@ -85,17 +101,7 @@ public sealed class RunPopupTests : IDisposable
     public void Back_key_does_not_open_the_pause_panel_over_a_dialog_a_spin_or_a_finished_run(string blocker)
     {
         using var game = Started();
-        switch (blocker)
-        {
-            case "popup": CommonObjectScript.isViewPoppup = true; break;
-            case "spinning": LotteryController.isSpinning = true; break;
-            case "ended": CommonObjectScript.isEndGame = true; break;
-            case "research":
-                game.Runtime.Scenes.Register("VilageResearch", _ => { });
-                game.Runtime.Scenes.LoadScene("VilageResearch");
-                game.Frames(1);
-                break;
-        }
+        Block(game, blocker);
         game.Back().Frames(1);
         Assert.False(PauseShown(game));
     }
@@ -125,16 +131,7 @@ public sealed class RunPopupTests : IDisposable
     {
         if (blocker == "popup") return; // an open dialog does not keep the pause panel away
         using var game = Started();
-        switch (blocker)
-        {
-            case "spinning": LotteryController.isSpinning = true; break;
-            case "ended": CommonObjectScript.isEndGame = true; break;
-            case "research":
-                game.Runtime.Scenes.Register("VilageResearch", _ => { });
-                game.Runtime.Scenes.LoadScene("VilageResearch");
-                game.Frames(1);
-                break;
-        }
+        Block(game, blocker);
         game.AwayAndBack();
         Assert.False(PauseShown(game));
     }

@@ -4,13 +4,14 @@ using Plenterra.Engine.Resources;
 using Plenterra.Engine.UI;
 using Plenterra.Game.Core;
 using Plenterra.Game.Meta;
+using Plenterra.Game.Tests.Harness;
 
 namespace Plenterra.Game.Tests.Meta;
 
 public sealed class LoadingSceneTests : IDisposable
 {
     private const float Dt = 1f / 60f;
-    private static readonly FileContentSource Content = new(FileContentSource.LocateRoot());
+    private static readonly FileContentSource Content = GameSteps.RealContent;
 
     private readonly MemoryLogger log = new();
     private readonly GameRuntime rt;
