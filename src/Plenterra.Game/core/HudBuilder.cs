@@ -46,6 +46,7 @@ public static class HudBuilder
     {
         BuildFrames(run);
         BuildButtons(run);
+        WarningTextView.Build(run);
 
         Popup(StorageController.Build(run));
         Popup(PanelPauseController.Build(run), 2);

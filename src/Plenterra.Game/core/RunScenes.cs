@@ -113,6 +113,8 @@ public static class RunScenes
         LotteryController.isSpinning = false;
         ShopCenterScript.bonusCustomer = 0;
         FarmCenterScript.isNeedWarning = false;
+        // Notices of a run that is over tell of machines and plots that are gone.
+        WarningTextView.ResetQueue();
     }
 
     /// <summary>Changes business scene through the loading screen, or directly while there is none.</summary>
