@@ -5,7 +5,8 @@ using EngineUI = Plenterra.Engine.UI;
 namespace Plenterra.Desktop;
 
 /// <summary>
-/// Draws the engine's draw list into the 1280 × 720 target: one SpriteBatch pass per run of commands
+/// Draws the engine's draw list straight into the window's letterbox (a viewport and a scale transform on
+/// the sprite batch, so there is no off-screen copy): one SpriteBatch pass per run of commands
 /// that share a clip rectangle (scissor), sprites from the atlas with 9-slice borders, fill sub-rects,
 /// flips, rotation and tint; text through <see cref="TextRenderer"/>.
 /// </summary>
@@ -29,9 +30,14 @@ public sealed class DrawListRenderer : IDisposable
     /// <summary>SpriteBatch passes of the last frame.</summary>
     public int Passes { get; private set; }
 
-    public void Render(EngineUI.DrawList list)
+    /// <summary>Draws the list into <paramref name="box"/> of the current render target (the back buffer).</summary>
+    public void Render(EngineUI.DrawList list, in Letterbox box)
     {
         Passes = 0;
+        if (box.Width <= 0 || box.Height <= 0) return;
+        var full = device.Viewport;
+        device.Viewport = new Viewport(box.X, box.Y, box.Width, box.Height);
+        var transform = Matrix.CreateScale(box.Width / (float)Letterbox.VirtualWidth, box.Height / (float)Letterbox.VirtualHeight, 1);
         var commands = list.AsSpan();
         var i = 0;
         while (i < commands.Length)
@@ -43,9 +49,9 @@ public sealed class DrawListRenderer : IDisposable
             if (!first.HasClip || TryScissor(first.Clip, out scissor))
             {
                 Passes++;
-                if (first.HasClip) device.ScissorRectangle = scissor;
+                if (first.HasClip) device.ScissorRectangle = ToWindow(scissor, box);
                 batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp,
-                    DepthStencilState.None, first.HasClip ? clipped : unclipped);
+                    DepthStencilState.None, first.HasClip ? clipped : unclipped, null, transform);
                 var run = commands[i..end];
                 var order = Order(run);
                 for (var k = 0; k < run.Length; k++) Draw(run[order[k]]);
@@ -53,6 +59,19 @@ public sealed class DrawListRenderer : IDisposable
             }
             i = end;
         }
+        device.Viewport = full;
+    }
+
+    /// <summary>A rectangle of the virtual 1280 × 720 picture in window pixels of the letterbox.</summary>
+    public static Rectangle ToWindow(Rectangle r, in Letterbox box)
+    {
+        var sx = box.Width / (double)Letterbox.VirtualWidth;
+        var sy = box.Height / (double)Letterbox.VirtualHeight;
+        var left = box.X + (int)Math.Floor(r.Left * sx);
+        var top = box.Y + (int)Math.Floor(r.Top * sy);
+        var right = box.X + (int)Math.Ceiling(r.Right * sx);
+        var bottom = box.Y + (int)Math.Ceiling(r.Bottom * sy);
+        return new Rectangle(left, top, right - left, bottom - top);
     }
 
     private object?[] keys = new object?[256];

@@ -25,11 +25,9 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
     private readonly FrameStats? stats;
     private readonly EngineUI.DrawList drawList = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
-    private RenderTarget2D? target;
     private TextureAtlas? atlas;
     private TextRenderer? text;
     private DrawListRenderer? renderer;
-    private SpriteBatch? present;
     private Letterbox box;
     private int frame;
     private bool finished;
@@ -88,12 +86,9 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         var content = runtime.Services.Content;
-        target = new RenderTarget2D(GraphicsDevice, Letterbox.VirtualWidth, Letterbox.VirtualHeight, false,
-            SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         atlas = new TextureAtlas(GraphicsDevice, content, runtime.Log);
         text = new TextRenderer(content, runtime.Log);
         renderer = new DrawListRenderer(GraphicsDevice, atlas, text);
-        present = new SpriteBatch(GraphicsDevice);
     }
 
     private void OnResize()
@@ -189,14 +184,10 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
         var started = clock.ElapsedTicks;
         var before = GraphicsDevice.Metrics;
         runtime.Render(drawList);
-        GraphicsDevice.SetRenderTarget(target);
+        var lastFrame = options.Frames is int last && frame >= last && !finished;
+        if (lastFrame && options.ScreenshotPath is { } shot) SaveScreenshot(shot);
         GraphicsDevice.Clear(Color.Black);
-        renderer!.Render(drawList);
-        GraphicsDevice.SetRenderTarget(null);
-        GraphicsDevice.Clear(Color.Black);
-        present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp);
-        present.Draw(target, new Rectangle(box.X, box.Y, box.Width, box.Height), Color.White);
-        present.End();
+        renderer!.Render(drawList, box);
         var drawCalls = (int)(GraphicsDevice.Metrics.DrawCount - before.DrawCount);
         var drawMs = Ms(clock.ElapsedTicks - started);
         base.Draw(gameTime);
@@ -206,23 +197,33 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
         lastDrawTicks = now;
         stats?.Add(new FrameSample(frame, updateMs, drawMs, frameMs, GC.GetAllocatedBytesForCurrentThread() - frameStartAlloc, drawCalls));
 
-        if (options.Frames is int last && frame >= last && !finished)
+        if (lastFrame)
         {
             finished = true;
-            if (options.ScreenshotPath is { } path) SaveScreenshot(path);
             Exit();
         }
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
-    /// <summary>Saves the virtual 1280 × 720 image (not the letterboxed window) as a PNG.</summary>
+    /// <summary>
+    /// Saves the virtual 1280 × 720 image (not the letterboxed window) as a PNG. Only this one frame is
+    /// drawn off screen, so ordinary frames pay nothing for screenshots.
+    /// </summary>
     private void SaveScreenshot(string path)
     {
         try
         {
             var pixels = new byte[Letterbox.VirtualWidth * Letterbox.VirtualHeight * 4];
-            target!.GetData(pixels);
+            using (var target = new RenderTarget2D(GraphicsDevice, Letterbox.VirtualWidth, Letterbox.VirtualHeight, false,
+                       SurfaceFormat.Color, DepthFormat.None))
+            {
+                GraphicsDevice.SetRenderTarget(target);
+                GraphicsDevice.Clear(Color.Black);
+                renderer!.Render(drawList, new Letterbox(0, 0, Letterbox.VirtualWidth, Letterbox.VirtualHeight));
+                GraphicsDevice.SetRenderTarget(null);
+                target.GetData(pixels);
+            }
             for (var i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
@@ -243,8 +244,6 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
         renderer?.Dispose();
         text?.Dispose();
         atlas?.Dispose();
-        present?.Dispose();
-        target?.Dispose();
         base.UnloadContent();
     }
 }

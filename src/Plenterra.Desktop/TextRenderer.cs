@@ -50,7 +50,10 @@ public sealed class TextRenderer : IDisposable
             systems[name] = fs;
             return fs;
         }
-        fs = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true });
+        fs = new FontSystem(new FontSystemSettings
+        {
+            TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true, GlyphRenderer = OutlineGlyphs.Render,
+        });
         fs.AddFont(main);
         lineHeightPerEm[fs] = FontMetrics.LineHeightPerEm(main);
         foreach (var other in KnownFonts)
@@ -149,40 +152,27 @@ public sealed class TextRenderer : IDisposable
         var outline = c.OutlineWidth > 0 ? Premultiplied(c.OutlineColor) : Color.Transparent;
         var shadow = c.ShadowOffset != System.Numerics.Vector2.Zero ? Premultiplied(c.ShadowColor) : Color.Transparent;
         var shadowOffset = Rotate(new Vector2(c.ShadowOffset.X, -c.ShadowOffset.Y), cos, sin);
+        var stroke = OutlineGlyphs.Amount(c.OutlineWidth, scale);
 
         for (var i = 0; i < p.Layout.Lines.Length; i++, y += p.LineHeight)
         {
             var at = pivot + Rotate(new Vector2(LineX(c, p, i), y), cos, sin);
             if (snap) at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
             var line = p.Layout.Lines[i];
-            if (shadow.A > 0) DrawLine(batch, font, line, at + shadowOffset, shadow, rotation, scale, c.OutlineWidth, outline.A > 0);
-            if (outline.A > 0) DrawOutline(batch, font, line, at, outline, rotation, scale, c.OutlineWidth);
-            font.DrawText(batch, line, at, main, rotation, Vector2.Zero, new Vector2(scale));
+            // A shadow of outlined text is as thick as the outline, so it sits under the whole shape.
+            if (shadow.A > 0) DrawGlyphs(batch, font, line, at + shadowOffset, shadow, rotation, scale, outline.A > 0 ? stroke : 0);
+            if (outline.A > 0) DrawGlyphs(batch, font, line, at, outline, rotation, scale, stroke);
+            DrawGlyphs(batch, font, line, at, main, rotation, scale, 0);
         }
     }
 
-    // A shadow of outlined text is as thick as the outline, so it sits under the whole shape.
-    private static void DrawLine(SpriteBatch batch, DynamicSpriteFont font, string line, Vector2 at, Color color, float rotation, float scale, float outlineWidth, bool outlined)
+    /// <summary>One pass over a line: plain glyphs, or with <paramref name="stroke"/> above 0 their outlined silhouettes.</summary>
+    private static void DrawGlyphs(SpriteBatch batch, DynamicSpriteFont font, string line, Vector2 at, Color color, float rotation, float scale, int stroke)
     {
-        if (outlined) DrawOutline(batch, font, line, at, color, rotation, scale, outlineWidth);
-        else font.DrawText(batch, line, at, color, rotation, Vector2.Zero, new Vector2(scale));
-    }
-
-    private static readonly Vector2[] Ring8 = MakeRing(8);
-    private static readonly Vector2[] Ring16 = MakeRing(16);
-
-    private static Vector2[] MakeRing(int n)
-    {
-        var r = new Vector2[n];
-        for (var i = 0; i < n; i++) r[i] = new Vector2(MathF.Cos(i * MathF.Tau / n), MathF.Sin(i * MathF.Tau / n));
-        return r;
-    }
-
-    private static void DrawOutline(SpriteBatch batch, DynamicSpriteFont font, string line, Vector2 at, Color color, float rotation, float scale, float width)
-    {
-        var ring = width > 2.5f ? Ring16 : Ring8;
-        foreach (var d in ring)
-            font.DrawText(batch, line, at + d * width, color, rotation, Vector2.Zero, new Vector2(scale));
+        // Grown glyphs are placed by their padded corner: step back by the padding so they sit centred.
+        if (stroke > 0) at -= Rotate(new Vector2(stroke * scale), MathF.Cos(rotation), MathF.Sin(rotation));
+        font.DrawText(batch, line, at, color, rotation, Vector2.Zero, new Vector2(scale), 0f, 0f, 0f, TextStyle.None,
+            stroke > 0 ? FontSystemEffect.Stroked : FontSystemEffect.None, stroke);
     }
 
     private static Vector2 Rotate(Vector2 v, float cos, float sin) => new(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);

@@ -92,6 +92,50 @@ public class RenderingPartsTests
         if (visible) Assert.Equal((sx, sy, sw, sh), (r.X, r.Y, r.Width, r.Height));
     }
 
+    [Theory]
+    [InlineData(0, 0, 1280, 720, 0, 0, 1280, 720, 0, 0, 1280, 720)]        // window the size of the picture
+    [InlineData(0, 0, 1920, 1080, 540, 310, 200, 100, 810, 465, 300, 150)]  // scaled up
+    [InlineData(160, 0, 960, 540, 0, 0, 1280, 720, 160, 0, 960, 540)]      // side bars
+    [InlineData(0, 90, 640, 360, 101, 1, 3, 3, 50, 90, 2, 2)]              // half pixels round outwards
+    public void Scissor_rectangles_follow_the_letterbox(int bx, int by, int bw, int bh, int x, int y, int w, int h,
+        int ex, int ey, int ew, int eh)
+    {
+        var r = DrawListRenderer.ToWindow(new Microsoft.Xna.Framework.Rectangle(x, y, w, h), new Letterbox(bx, by, bw, bh));
+        Assert.Equal((ex, ey, ew, eh), (r.X, r.Y, r.Width, r.Height));
+    }
+
+    [Fact]
+    public void Outline_glyphs_are_white_silhouettes_grown_by_the_radius()
+    {
+        // One opaque pixel in the middle of a 7 × 7 glyph, grown by 2 px.
+        var alpha = new byte[49];
+        alpha[3 * 7 + 3] = 255;
+        var rgba = new byte[49 * 4];
+        OutlineGlyphs.Dilate(alpha, rgba, 7, 7, 2, premultiplied: true);
+        byte A(int x, int y) => rgba[(y * 7 + x) * 4 + 3];
+        Assert.Equal(255, A(3, 3));
+        Assert.Equal(255, A(4, 3));                 // 1 px right: inside
+        Assert.Equal(255, A(3, 2));                 // 1 px up
+        Assert.Equal(128, A(5, 3));                 // 2 px: on the edge, half covered
+        Assert.InRange(A(4, 5), 1, 127);            // 2.24 px away: the outer soft edge
+        Assert.Equal(0, A(5, 5));                   // 2.83 px: outside
+        Assert.Equal(0, A(0, 0));                   // far corner stays clear
+        for (var i = 0; i < 49; i++)
+            Assert.True(rgba[i * 4] == rgba[i * 4 + 3], "premultiplied white: colour equals alpha");
+
+        OutlineGlyphs.Dilate(alpha, rgba, 7, 7, 1, premultiplied: false);
+        Assert.Equal((255, 0), (rgba[0], rgba[3]));  // straight alpha keeps white where it is clear
+    }
+
+    [Theory]
+    [InlineData(2f, 1f, 4)]
+    [InlineData(1.5f, 1f, 3)]
+    [InlineData(2f, 2f, 2)]     // glyphs drawn at twice their size need half the growth
+    [InlineData(0.1f, 1f, 1)]   // a hairline still gets one step
+    [InlineData(0f, 1f, 0)]
+    public void Outline_widths_become_half_pixel_steps_of_the_glyph(float width, float scale, int amount) =>
+        Assert.Equal(amount, OutlineGlyphs.Amount(width, scale));
+
     [Fact]
     public void Lines_break_at_newlines_and_between_words_to_fit()
     {
