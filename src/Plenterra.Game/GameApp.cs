@@ -20,15 +20,16 @@ public sealed class GameOptions
 /// <summary>Start-up: loads the player's values, registers scenes and templates, opens the first scene.</summary>
 public static class GameApp
 {
-    public const string ShowcaseSceneName = "Showcase";
+    public const string ShowcaseSceneName = SceneNames.Showcase;
 
     /// <summary>Set when the game could not start as asked (for instance a broken mission file).</summary>
+    [field: OutlivesRun("how start-up went")]
     public static string? StartError { get; private set; }
 
     public static void Install(GameRuntime rt, GameOptions options)
     {
         StartError = null;
-        VariableSystem.Start(rt.Settings, rt.Log);
+        VariableSystem.Start(rt.Settings);
         MissionControl.LoadLanguage(rt.Services.Content, rt.Log, VariableSystem.language);
         FactoryScenesController.LoadLanguageFactory(rt.Services.Content, rt.Log, VariableSystem.language);
         AudioControl.Create(rt);
@@ -50,10 +51,10 @@ public static class GameApp
     }
 
     /// <summary>Switches the game's language: stores it and re-selects every loaded text table.</summary>
-    public static void SetLanguage(string language)
+    public static void SetLanguage(GameRuntime rt, string language)
     {
         VariableSystem.language = language == "Vietnamese" ? "Vietnamese" : "English";
-        VariableSystem.SaveData();
+        VariableSystem.SaveData(rt.Settings);
         LanguageTables.SelectLanguage(VariableSystem.language);
     }
 }

@@ -16,6 +16,8 @@ public abstract class Component
     internal bool isEnabledNow;
     internal bool destroyed;
     internal int registryIndex = -1;
+    internal int runOrder;
+    internal long runSequence;
 
     public GameObject gameObject { get; internal set; } = null!;
 
@@ -38,6 +40,12 @@ public abstract class Component
     }
 
     public bool isActiveAndEnabled => isEnabledNow;
+
+    /// <summary>
+    /// Where this component's callbacks run in a frame: lower first, components of the same order in the
+    /// order they were added. Read once, when the component is added. See <see cref="UpdateOrder"/>.
+    /// </summary>
+    public virtual int ExecutionOrder => UpdateOrder.SceneController;
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
@@ -64,4 +72,16 @@ public abstract class Component
     public void Destroy(Component? target) { if (target is not null) Runtime.Destroy(target); }
 
     internal bool ShouldBeEnabled => _enabled && !destroyed && gameObject.activeInHierarchy;
+}
+
+/// <summary>
+/// The execution orders a game's components use: its run object first, then the controllers of the
+/// scene, then the panels and dialogs over them. A panel that closes on a frame therefore runs after the
+/// run object has already decided what that frame's input means.
+/// </summary>
+public static class UpdateOrder
+{
+    public const int RunObject = -100;
+    public const int SceneController = 0;
+    public const int Panel = 100;
 }

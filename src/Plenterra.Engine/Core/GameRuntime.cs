@@ -23,9 +23,13 @@ public sealed class EngineServices
 /// <summary>
 /// One running game: the scene graph, the frame loop and the services. Nothing here reads the wall clock
 /// or a window; the host calls <see cref="Tick"/> with a frame time and <see cref="Render"/> to draw.
-/// <para>Frame order: input events → Start of new components → Update → coroutines → tweens and
-/// animators → LateUpdate → end-of-frame coroutines and after-frame hooks → pending destroys →
-/// scene loads → settings flush.</para>
+/// <para>Frame order: input events → Start of new components → the back key to the top of
+/// <see cref="Dialogs"/> → Update → coroutines → tweens and animators → LateUpdate → end-of-frame
+/// coroutines and after-frame hooks → pending destroys → scene loads → settings flush.</para>
+/// <para>Within each step components run by <see cref="Component.ExecutionOrder"/> (lower first: the
+/// run object, then scene controllers, then panels; see <see cref="UpdateOrder"/>), and components of
+/// the same order in the order they were added. A component added during a frame takes its place from
+/// the next frame on.</para>
 /// </summary>
 public sealed class GameRuntime : IInputSink
 {
@@ -37,7 +41,10 @@ public sealed class GameRuntime : IInputSink
     private readonly List<Component> startQueue = new();
     private readonly Dictionary<string, List<GameObject>> byTag = new(StringComparer.Ordinal);
     private float sinceSettingsSave;
+    private readonly Dictionary<Type, object> services = new();
     private bool componentsHaveHoles;
+    private bool componentsOutOfOrder;
+    private long componentSequence;
     private int objectCount;
 
     public GameRuntime(EngineServices? services = null)
@@ -50,6 +57,7 @@ public sealed class GameRuntime : IInputSink
         Scenes = new SceneManager(this);
         Resources = new ResourceLoader(this, Services.Content);
         UI = new UISystem(this);
+        Dialogs = new DialogStack();
     }
 
     public EngineServices Services { get; }
@@ -60,6 +68,8 @@ public sealed class GameRuntime : IInputSink
     public SceneManager Scenes { get; }
     public ResourceLoader Resources { get; }
     public UISystem UI { get; }
+    /// <summary>The open dialogs and panels; the back key goes to the top one.</summary>
+    public DialogStack Dialogs { get; }
     public ILogger Log => Services.Log;
     public ISettingsStore Settings => Services.Settings;
     public IRandomSource Random => Services.Random;
@@ -77,6 +87,23 @@ public sealed class GameRuntime : IInputSink
     public int HierarchyVersion { get; private set; }
     public int TransformVersion { get; private set; }
 
+    // ---- the game's own services ----
+    /// <summary>Registers the game's one <typeparamref name="T"/> of this runtime (its sound player, for one); null removes it.</summary>
+    public void SetService<T>(T? service) where T : class
+    {
+        if (service is null) services.Remove(typeof(T));
+        else services[typeof(T)] = service;
+    }
+
+    /// <summary>The game's <typeparamref name="T"/> of this runtime, or null when none is registered.</summary>
+    public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Removes <paramref name="service"/> only if it is the one registered (an object going away).</summary>
+    public void ClearService<T>(T service) where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var s) && ReferenceEquals(s, service)) services.Remove(typeof(T));
+    }
+
     // ---- creation ----
     public GameObject CreateObject(string name, GameObject? parent = null) => new(this, name, parent);
 
@@ -88,6 +115,9 @@ public sealed class GameRuntime : IInputSink
 
     internal void RegisterComponent(Component c)
     {
+        c.runOrder = c.ExecutionOrder;
+        c.runSequence = componentSequence++;
+        if (components.Count > 0 && (components[^1]?.runOrder ?? int.MaxValue) > c.runOrder) componentsOutOfOrder = true;
         c.registryIndex = components.Count;
         components.Add(c);
         startQueue.Add(c);
@@ -221,6 +251,7 @@ public sealed class GameRuntime : IInputSink
             componentsHaveHoles = true;
         }
         if (c is Animator a) animators.Remove(a);
+        if (c is IStackedDialog d) Dialogs.Pop(d);
     }
 
     internal void DestroySceneObjects()
@@ -233,8 +264,10 @@ public sealed class GameRuntime : IInputSink
     public void Tick(float dt)
     {
         Time.Advance(dt);
+        OrderComponents();
         Input.BeginFrame(this);
         RunStarts();
+        if (Input.BackKeyDown) Dialogs.DeliverBackKey();
         var count = components.Count;
         for (var i = 0; i < count; i++)
         {
@@ -288,6 +321,12 @@ public sealed class GameRuntime : IInputSink
     {
         if (startQueue.Count == 0) return;
         // Start may add components; those start next frame.
+        for (var i = 1; i < startQueue.Count; i++)
+        {
+            if (ByOrder(startQueue[i - 1], startQueue[i]) <= 0) continue;
+            startQueue.Sort(ByOrder);
+            break;
+        }
         var batch = startQueue.Count;
         var kept = 0;
         for (var i = 0; i < batch; i++)
@@ -321,6 +360,19 @@ public sealed class GameRuntime : IInputSink
                 foreach (var o in os) DestroyImmediate(o);
             }
         }
+    }
+
+    // Stable: (order, sequence) is unique, so equal orders keep the order they were added in.
+    private static readonly Comparison<Component?> ByOrder = (a, b) =>
+        a!.runOrder != b!.runOrder ? a.runOrder.CompareTo(b.runOrder) : a.runSequence.CompareTo(b.runSequence);
+
+    private void OrderComponents()
+    {
+        if (!componentsOutOfOrder) return;
+        componentsOutOfOrder = false;
+        CompactComponents();
+        components.Sort(ByOrder);
+        for (var i = 0; i < components.Count; i++) components[i]!.registryIndex = i;
     }
 
     private void CompactComponents()

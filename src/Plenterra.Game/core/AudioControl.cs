@@ -21,20 +21,27 @@ public partial class AudioControl : Component
     public const int max_time_receive_heat = 600;
     public const int MaxHeart = 5;
 
-    public static bool soundEnable = true;
-    public static bool musicEnable = true;
+    [OutlivesRun("a setting kept in the store")] public static bool soundEnable = true;
+    [OutlivesRun("a setting kept in the store")] public static bool musicEnable = true;
 
     /// <summary>Unix time (s) at which the next heart is due.</summary>
-    public static long time_add_heart;
+    [OutlivesRun("the heart clock, kept in the store")] public static long time_add_heart;
 
     /// <summary>Whether the run has left the farm; the run object sets this so the player re-centres with it.</summary>
+    [OutlivesRun("a hook the run scenes wire once")]
     public static Func<bool> IsLeavedFarm = static () => false;
 
     /// <summary>Stores the achievement record locally (no upload); set by the achievement store.</summary>
+    [OutlivesRun("a hook the achievement store wires once")]
     public static Action? SaveAchievementsWithoutSending;
 
-    private static GameRuntime? world;
-    private static IClock clock = new SystemClock();
+    [ProgramReset]
+    public static void ResetProgramValues()
+    {
+        soundEnable = musicEnable = true;
+        time_add_heart = 0;
+        SaveAchievementsWithoutSending = null;
+    }
 
     /// <summary>The clips, set before the player wakes.</summary>
     public List<IAudioClip> Audios = new();
@@ -45,8 +52,6 @@ public partial class AudioControl : Component
     /// <summary>Creates the persistent player object at start-up with every clip the game names.</summary>
     public static AudioControl Create(GameRuntime rt)
     {
-        world = rt;
-        clock = rt.Services.Clock;
         // The main menu reads the switches too; reading them here restores them even without a menu.
         LoadSwitches(rt.Settings);
         var clips = new List<IAudioClip>();
@@ -68,9 +73,7 @@ public partial class AudioControl : Component
 
     protected override void Awake()
     {
-        world = Runtime;
-        clock = Runtime.Services.Clock;
-        OneOfItsKind.Keep(gameObject, tag);
+        if (OneOfItsKind.Keep(gameObject, tag)) Runtime.SetService(this);
         dictAudio = new Dictionary<string, IAudioClip>(StringComparer.Ordinal);
         foreach (var clip in Audios) dictAudio[clip.Name] = clip;
         source = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
@@ -91,7 +94,7 @@ public partial class AudioControl : Component
     {
         // The farm camera moves the player with the run object; elsewhere it sits at the centre.
         var scenes = Runtime.Scenes;
-        if ((scenes.IsLoading || (IsLeavedFarm() && scenes.ActiveSceneName != "Farm"))
+        if ((scenes.IsLoading || (IsLeavedFarm() && scenes.ActiveSceneName != SceneNames.Farm))
             && gameObject.localPosition != Vector3.Zero)
         {
             gameObject.localPosition = Vector3.Zero;
@@ -100,7 +103,8 @@ public partial class AudioControl : Component
 
     protected override void OnDestroy()
     {
-        VariableSystem.SaveData();
+        Runtime.ClearService(this);
+        VariableSystem.SaveData(Runtime.Settings);
         SaveAchievementsWithoutSending?.Invoke();
     }
 
@@ -179,41 +183,42 @@ public partial class AudioControl : Component
 
     // ---- class-wide helpers ----
 
+    /// <summary>The sound player of <paramref name="rt"/>, or null while it has none.</summary>
+    public static AudioControl? Of(GameRuntime rt) => rt.GetService<AudioControl>() is { IsDestroyed: false } p ? p : null;
+
     /// <summary>The sound player's component, for routines that must outlive scenes.</summary>
-    public static AudioControl getMonoBehaviour() =>
-        FindPlayer() ?? throw new InvalidOperationException("There is no sound player \"" + tag + "\".");
+    public static AudioControl getMonoBehaviour(GameRuntime rt) =>
+        Of(rt) ?? throw new InvalidOperationException("There is no sound player \"" + tag + "\".");
 
-    private static AudioControl? FindPlayer() => world?.FindWithTag(tag)?.GetComponent<AudioControl>();
+    public static void DPlaySound(GameRuntime rt, string name) => Safely(rt, name, p => p.PlaySound(name));
 
-    public static void DPlaySound(string name) => Safely(name, p => p.PlaySound(name));
+    public static void DPlayMusicInstance(GameRuntime rt, string name, bool loop, bool hold, float volume) =>
+        Safely(rt, name, p => p.PlayMusicInstance(name, loop, hold, volume));
 
-    public static void DPlayMusicInstance(string name, bool loop, bool hold, float volume) =>
-        Safely(name, p => p.PlayMusicInstance(name, loop, hold, volume));
-
-    private static void Safely(string name, Action<AudioControl> play)
+    private static void Safely(GameRuntime rt, string name, Action<AudioControl> play)
     {
         try
         {
-            play(getMonoBehaviour());
+            play(getMonoBehaviour(rt));
         }
         catch (Exception e)
         {
-            (world?.Log ?? VariableSystem.Log).Error("Error when playing sound " + name + ": " + e.Message);
+            rt.Log.Error("Error when playing sound " + name + ": " + e.Message);
         }
     }
 
     // ---- hearts ----
 
     /// <summary>Changes the hearts by <paramref name="heart"/>; the first heart spent from a full stock starts the refill clock.</summary>
-    public static void AddHeart(int heart)
+    public static void AddHeart(GameRuntime rt, int heart)
     {
         VariableSystem.heart += heart;
         if (heart < 0 && VariableSystem.heart == MaxHeart - 1)
         {
-            time_add_heart = DString.GetTimeNow(clock) + max_time_receive_heat;
-            VariableSystem.Store.SetString(key_time_add_heart, time_add_heart.ToString(CultureInfo.InvariantCulture));
+            time_add_heart = DString.GetTimeNow(rt.Services.Clock) + max_time_receive_heat;
+            rt.Settings.SetString(key_time_add_heart, time_add_heart.ToString(CultureInfo.InvariantCulture));
         }
         VariableSystem.heart = Math.Clamp(VariableSystem.heart, 0, MaxHeart);
-        VariableSystem.SaveData();
+        VariableSystem.SaveData(rt.Settings);
     }
 }

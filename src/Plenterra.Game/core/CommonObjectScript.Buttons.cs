@@ -14,7 +14,7 @@ public partial class CommonObjectScript
     // ---- warnings and pops ----
     public void WarningVisible(Button buttonName)
     {
-        AudioControl.DPlaySound("Canh bao button");
+        AudioControl.DPlaySound(Runtime, "Canh bao button");
         arrayButton[(int)buttonName]?.GetComponent<Animator>()?.Play(HudBuilder.WarningState);
     }
 
@@ -63,22 +63,22 @@ public partial class CommonObjectScript
     }
 
     // ---- scene buttons ----
-    public void Farm_Click() => GoTo("Farm", leavesFarm: false);
+    public void Farm_Click() => GoTo(SceneNames.Farm, leavesFarm: false);
 
     public void Shop_Click()
     {
-        if (GoTo("Store", leavesFarm: true) && VariableSystem.mission == 1) indexGuide += 1;
+        if (GoTo(SceneNames.Store, leavesFarm: true) && VariableSystem.mission == 1) indexGuide += 1;
     }
 
-    public void Factory_Click() => GoTo("Factory", leavesFarm: true);
+    public void Factory_Click() => GoTo(SceneNames.Factory, leavesFarm: true);
 
-    public void City_Click() => GoTo("Town", leavesFarm: true);
+    public void City_Click() => GoTo(SceneNames.Town, leavesFarm: true);
 
     // A scene button: nothing when its scene is up already, else the click and the load.
     private bool GoTo(string scene, bool leavesFarm)
     {
         if (LoadedScene == scene) return false;
-        AudioControl.DPlaySound("Click 1");
+        AudioControl.DPlaySound(Runtime, "Click 1");
         if (leavesFarm) isLeavedFarm = true;
         RunScenes.LoadScene(Runtime, scene);
         TownScenesController.nameScreenPre = scene;
@@ -87,17 +87,18 @@ public partial class CommonObjectScript
 
     public void Storage_Click()
     {
-        AudioControl.DPlaySound("Click 1");
+        AudioControl.DPlaySound(Runtime, "Click 1");
         gameObject.Find(StoragePanelName)?.SetActive(true);
+        if (Storage is { } storage) Runtime.Dialogs.Push(storage);
         isOpenStorage = true;
         if (isGuide) StepFarmGuide();
     }
 
     public void Task_Click()
     {
-        AudioControl.DPlaySound("Click 1");
+        AudioControl.DPlaySound(Runtime, "Click 1");
         dialogTask?.Show();
-        if (LoadedScene == "Farm")
+        if (LoadedScene == SceneNames.Farm)
         {
             ClosePlotPanel();
             if (isGuide) StepFarmGuide();
@@ -106,13 +107,13 @@ public partial class CommonObjectScript
 
     public void Result_Click()
     {
-        AudioControl.DPlaySound("Click 1");
-        if (LoadedScene == "Farm") ClosePlotPanel();
+        AudioControl.DPlaySound(Runtime, "Click 1");
+        if (LoadedScene == SceneNames.Farm) ClosePlotPanel();
         // The tutorial's own result step comes with the town tutorial.
         if (isGuide) return;
         if (typeReasearch != 0)
         {
-            if (Runtime.Scenes.Has("VilageResearch")) RunScenes.LoadScene(Runtime, "VilageResearch");
+            if (Runtime.Scenes.Has(SceneNames.VilageResearch)) RunScenes.LoadScene(Runtime, SceneNames.VilageResearch);
             return;
         }
         if (maketResearchResult is null) return;
@@ -126,16 +127,17 @@ public partial class CommonObjectScript
 
     public void Pause_Click()
     {
-        AudioControl.DPlaySound("Click 1");
+        AudioControl.DPlaySound(Runtime, "Click 1");
         panelPause?.GetComponent<PanelPauseController>()?.Show();
     }
 
     /// <summary>Opens the diamond shop once it exists; until then the button only clicks.</summary>
+    [OutlivesRun("a hook the diamond shop wires once")]
     public static Action? openDiamondShop;
 
     public void Diamond_Click()
     {
-        AudioControl.DPlaySound("Click 1");
+        AudioControl.DPlaySound(Runtime, "Click 1");
         openDiamondShop?.Invoke();
     }
 
@@ -150,15 +152,16 @@ public partial class CommonObjectScript
     private void ClosePlotPanel() => Runtime.Find("UI Root›PanelPlant")?.SendMessage("BG_Click");
 
     // ---- the back key and the return from the background ----
-    public void BackButton()
+    /// <summary>The back key with nothing open over the run: the pause panel, unless something keeps it away.</summary>
+    public void OnBackKey()
     {
-        if (Input.BackKeyDown && !isGuide)
-        {
-            if (isOpenStorage) Storage?.Close_Click();
-            else if (NewItemsPopup is { } popup) popup.OK_Click();
-            else if (!isViewPoppup && LoadedScene != "VilageResearch" && !LotteryController.isSpinning && !isEndGame)
-                panelPause?.GetComponent<PanelPauseController>()?.Show();
-        }
+        if (isDuplicate || isGuide) return;
+        if (LoadedScene != SceneNames.VilageResearch && !LotteryController.isSpinning && !isEndGame)
+            panelPause?.GetComponent<PanelPauseController>()?.Show();
+    }
+
+    private void CloseStorageAtTheEnd()
+    {
         if (isEndGame && isOpenStorage) Storage?.Close_Click();
     }
 
@@ -167,7 +170,7 @@ public partial class CommonObjectScript
         if (paused || isDuplicate || isGuide) return;
         if (isOpenStorage) Storage?.Close_Click();
         else NewItemsPopup?.OK_Click();
-        if (!LotteryController.isSpinning && !isEndGame && LoadedScene != "VilageResearch") Pause_Click();
+        if (!LotteryController.isSpinning && !isEndGame && LoadedScene != SceneNames.VilageResearch) Pause_Click();
     }
 
     // ---- popups ----

@@ -10,7 +10,7 @@ using UIButton = Plenterra.Engine.UI.Button;
 namespace Plenterra.Game.Core;
 
 /// <summary>The run object ("CommonObject"): money, stocks, the day clock, the HUD and the scene buttons.</summary>
-public partial class CommonObjectScript : Component
+public partial class CommonObjectScript : Component, IStackedDialog
 {
     public enum Button { Farm = 0, Factory = 1, Shop = 2, City = 3, Store = 4, Result = 5 }
 
@@ -24,28 +24,57 @@ public partial class CommonObjectScript : Component
     public static readonly Color FewDaysColor = new(255, 0, 0, 255);
 
     // Class-wide run values; other subsystems read and write them directly.
-    public static int dollar;
-    public static float maxTimeOfMission;
-    public static int idDay = 1;
-    public static int indexGuide = 1;
-    public static bool isGuide;
-    public static bool isChangedDollar;
-    public static int rewardCustomerRate;
-    public static int[] arrayMaterials = new int[9];
-    public static int[] arrayProducts = new int[16];
-    public static bool isEndGame;
-    public static bool isLeavedFarm;
-    public static bool isViewPoppup;
-    public static bool isViewComplete;
-    public static AudioControl? audioControl;
+    [RunValue] public static int dollar;
+    [RunValue] public static float maxTimeOfMission;
+    [RunValue] public static int idDay = 1;
+    [RunValue] public static int indexGuide = 1;
+    [RunValue] public static bool isGuide;
+    [RunValue] public static bool isChangedDollar;
+    [RunValue] public static int rewardCustomerRate;
+    [RunValue] public static int[] arrayMaterials = new int[9];
+    [RunValue] public static int[] arrayProducts = new int[16];
+    [RunValue] public static bool isEndGame;
+    [RunValue] public static bool isLeavedFarm;
+    [RunValue] public static bool isViewComplete;
+
+    [RunReset]
+    public static void ResetRunValues()
+    {
+        dollar = 0;
+        maxTimeOfMission = 0;
+        idDay = 1;
+        indexGuide = 1;
+        isGuide = false;
+        isChangedDollar = false;
+        rewardCustomerRate = 0;
+        arrayMaterials = new int[9];
+        arrayProducts = new int[16];
+        isEndGame = false;
+        isLeavedFarm = false;
+        isViewComplete = false;
+    }
+
+    [ProgramReset]
+    public static void ResetProgramValues()
+    {
+        Current = null;
+        guidesAvailable = false;
+        collapseFactoryMenus = null;
+        openDiamondShop = null;
+    }
+
+    /// <summary>Whether a dialog, panel or the loading cover is open over the run: a read of the run's dialog stack.</summary>
+    public static bool isViewPoppup => Current is { IsDestroyed: false } c && c.Runtime.Dialogs.IsOpen;
 
     /// <summary>
     /// Tutorials are not in the game yet: while this is false a run that would be guided plays as an
     /// ordinary mission (tutorial mode off, the list of finished tutorials left as it is).
     /// </summary>
+    [OutlivesRun("a switch of the program: whether tutorials exist")]
     public static bool guidesAvailable;
 
     /// <summary>Collapses the factory's open machine menu and product queue before the money offer covers them.</summary>
+    [OutlivesRun("a hook the factory wires once")]
     public static Action? collapseFactoryMenus;
 
     public bool isOpenStorage;
@@ -90,12 +119,18 @@ public partial class CommonObjectScript : Component
     public int typeReasearch;
 
     /// <summary>The live run object, or null outside a run.</summary>
+    [field: OutlivesRun("the live run object; a pointer, not run data")]
     public static CommonObjectScript? Current { get; internal set; }
+
+    /// <summary>The run object of <paramref name="rt"/>, or null outside a run.</summary>
+    public static CommonObjectScript? Of(GameRuntime rt) => rt.GetService<CommonObjectScript>() is { IsDestroyed: false } c ? c : null;
 
     /// <summary>True for a copy that came with a later scene and is on its way out.</summary>
     private bool isDuplicate;
 
     private string LoadedScene => Runtime.Scenes.ActiveSceneName;
+
+    public override int ExecutionOrder => UpdateOrder.RunObject;
 
     // ---- creation ----
     protected override void Awake()
@@ -124,7 +159,6 @@ public partial class CommonObjectScript : Component
         }
         if (!guidesAvailable) isGuide = false;
 
-        isViewPoppup = false;
         var startScene = MissionData.targetCommon.startScene;
         isLeavedFarm = startScene != 1;
         weatherDay = mission == 9 ? "nang" : "may";
@@ -133,21 +167,24 @@ public partial class CommonObjectScript : Component
         Array.Clear(arrayProducts);
         StorageController.ResetMemory();
         rewardCustomerRate = 0;
-        audioControl = Runtime.FindIncludingInactive("AudioControl")?.GetComponent<AudioControl>();
 
         if (startScene != 1)
         {
             isLeavedFarm = true;
-            TownScenesController.nameScreenPre = startScene switch { 2 => "Factory", 3 => "Store", _ => "Town" };
+            TownScenesController.nameScreenPre = startScene switch { 2 => SceneNames.Factory, 3 => SceneNames.Store, _ => SceneNames.Town };
         }
 
         Current = this;
+        Runtime.SetService(this);
+        Runtime.Dialogs.Base = this;
         Runtime.KeepAcrossLoads(gameObject);
     }
 
     protected override void OnDestroy()
     {
         if (Current == this) Current = null;
+        Runtime.ClearService(this);
+        if (Runtime.Dialogs.Base == this) Runtime.Dialogs.Base = null;
     }
 
     /// <summary>Finds the HUD pieces by their paths under the run object.</summary>
@@ -193,7 +230,7 @@ public partial class CommonObjectScript : Component
         CheckItemPowerUp();
 
         var r = Runtime.Services.Random.Range(0, 1250);
-        AudioControl.DPlayMusicInstance("Nhac nen " + (r % 2 + 1), true, true, 0.23f);
+        AudioControl.DPlayMusicInstance(Runtime, "Nhac nen " + (r % 2 + 1), true, true, 0.23f);
         if (targetStar == 0) targetStar = 4 * getMaxCustomer(0);
         isPlayHetGio = false;
     }
@@ -219,7 +256,7 @@ public partial class CommonObjectScript : Component
             SetLabel(3, MoneyText(VariableSystem.diamond));
             VariableSystem.isNeedUpdateValueDiamond = false;
         }
-        if (isLeavedFarm && LoadedScene != "Farm")
+        if (isLeavedFarm && LoadedScene != SceneNames.Farm)
         {
             gameObject.localPosition = default;
             isLeavedFarm = false;
@@ -227,7 +264,7 @@ public partial class CommonObjectScript : Component
         }
         if (!isOpennew && !isGuide && maxTimeOfMission > 0) RunDayClock();
         RunPops();
-        BackButton();
+        CloseStorageAtTheEnd();
     }
 
     private void RunDayClock()
@@ -243,7 +280,7 @@ public partial class CommonObjectScript : Component
         }
         if (maxTimeOfMission == 1 && countTimeOneDay >= 14 && !isPlayHetGio)
         {
-            AudioControl.DPlaySound("Het gio");
+            AudioControl.DPlaySound(Runtime, "Het gio");
             isPlayHetGio = true;
         }
     }
@@ -261,7 +298,7 @@ public partial class CommonObjectScript : Component
         {
             SetLabel(1, VariableSystem.IsVietnamese ? "Hết giờ" : "Time out");
             setActiveButton(false, false, false, false, false, false, false, false);
-            DialogResult.ShowResult();
+            DialogResult.ShowResult(Runtime);
         }
         else
         {
@@ -336,7 +373,7 @@ public partial class CommonObjectScript : Component
         isChangedDollar = true;
     }
 
-    public void AddDiamond(int diamon) => VariableSystem.AddDiamond(diamon);
+    public void AddDiamond(int diamon) => VariableSystem.AddDiamond(Runtime, diamon);
 
     public void AddStar(int star)
     {
@@ -364,12 +401,12 @@ public partial class CommonObjectScript : Component
         if (isGuide)
         {
             var gift = VariableSystem.mission switch { 1 => 2, 3 => 1, 8 => 2, 11 => 3, 15 => 1, _ => 0 };
-            if (gift > 0) VariableSystem.AddDiamond(gift);
+            if (gift > 0) VariableSystem.AddDiamond(Runtime, gift);
         }
     }
 
     /// <summary>Ends tutorial mode for this mission and remembers that its tutorial is done.</summary>
-    public static void CompleteGuide()
+    public static void CompleteGuide(GameRuntime rt)
     {
         isGuide = false;
         indexGuide = -1;
@@ -378,6 +415,6 @@ public partial class CommonObjectScript : Component
         var guided = VariableSystem.guidedLevels;
         while (guided.Count < m) guided.Add(false);
         guided[m - 1] = true;
-        VariableSystem.SaveGuide();
+        VariableSystem.SaveGuide(rt.Settings);
     }
 }

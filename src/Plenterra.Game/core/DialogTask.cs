@@ -10,7 +10,7 @@ namespace Plenterra.Game.Core;
 /// The task panel ("DialogTask"): the mission's targets and how far the run has come. For now it
 /// lists the money and customer-rating targets; the business targets join it with their businesses.
 /// </summary>
-public sealed class DialogTask : Component
+public sealed class DialogTask : Component, IStackedDialog
 {
     public const string ObjectName = "DialogTask";
 
@@ -21,6 +21,8 @@ public sealed class DialogTask : Component
     private Animator? animator;
 
     public bool IsShown { get; private set; }
+
+    public override int ExecutionOrder => UpdateOrder.Panel;
 
     public static GameObject Build(GameObject run)
     {
@@ -43,7 +45,7 @@ public sealed class DialogTask : Component
     {
         gameObject.SetActive(true);
         IsShown = true;
-        CommonObjectScript.isViewPoppup = true;
+        Runtime.Dialogs.Push(this);
         if (title is not null) title.text = UiText.Meta("Require", "Targets");
         if (rows is not null) rows.text = TargetText();
         animator?.Play("Visible");
@@ -68,13 +70,15 @@ public sealed class DialogTask : Component
 
     protected override void Update()
     {
-        if (IsShown && (Input.BackKeyDown || CommonObjectScript.isEndGame)) Close_Click();
+        if (IsShown && CommonObjectScript.isEndGame) Close_Click();
     }
+
+    public void OnBackKey() => Close_Click();
 
     public void Close_Click()
     {
         if (!IsShown) return;
-        AudioControl.DPlaySound("Click 1");
+        AudioControl.DPlaySound(Runtime, "Click 1");
         IsShown = false;
         animator?.Play("Invisible");
     }
@@ -82,6 +86,6 @@ public sealed class DialogTask : Component
     public void InVisible()
     {
         gameObject.SetActive(false);
-        CommonObjectScript.isViewPoppup = false;
+        Runtime.Dialogs.Pop(this);
     }
 }

@@ -12,7 +12,10 @@ public sealed class IconWeatherController : Component
     public const float MinScale = 1f;
     public const float MaxScale = 1.5f;
 
-    public static bool isScale;
+    [RunValue] public static bool isScale;
+
+    [RunReset]
+    public static void ResetRunValues() => isScale = false;
 
     public int timeOfday = 8;
     public readonly Vector3[] positionsMove =
@@ -27,7 +30,7 @@ public sealed class IconWeatherController : Component
     protected override void Start()
     {
         gameObject.localPosition = positionsMove[0];
-        isScale = false;
+        // isScale is a run value: the new run's reset clears it, and the run object sets it for the first day.
         gameObject.localScale = new Vector3(MinScale, MinScale, 1);
         common ??= gameObject.GetComponentInParent<CommonObjectScript>();
     }

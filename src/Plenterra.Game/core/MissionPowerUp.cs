@@ -3,12 +3,15 @@ namespace Plenterra.Game.Core;
 /// <summary>Power-ups bought for the next run; all off until the diamond shop sells them.</summary>
 public static class MissionPowerUp
 {
-    public static bool MoreMoney;
-    public static bool CustomerIncrease;
-    public static bool FillRateMeter;
-    public static bool MoreTime;
-    public static bool DoubleMoney;
-    public static bool PriceDrop;
+    private const string Bought = "bought before a run starts; spent when it ends";
 
+    [OutlivesRun(Bought)] public static bool MoreMoney;
+    [OutlivesRun(Bought)] public static bool CustomerIncrease;
+    [OutlivesRun(Bought)] public static bool FillRateMeter;
+    [OutlivesRun(Bought)] public static bool MoreTime;
+    [OutlivesRun(Bought)] public static bool DoubleMoney;
+    [OutlivesRun(Bought)] public static bool PriceDrop;
+
+    [ProgramReset]
     public static void Reset() => MoreMoney = CustomerIncrease = FillRateMeter = MoreTime = DoubleMoney = PriceDrop = false;
 }

@@ -7,7 +7,7 @@ using Plenterra.Game.Presentation;
 namespace Plenterra.Game.Core;
 
 /// <summary>The money offer ("PanelChangeDolar"): opened when a purchase is short, trades diamonds for cash at 200 each.</summary>
-public sealed class PanelChangeDolarController : Component
+public sealed class PanelChangeDolarController : Component, IStackedDialog
 {
     public const string ObjectName = "PanelChangeDolar";
     public const int DollarsPerDiamond = 200;
@@ -20,6 +20,8 @@ public sealed class PanelChangeDolarController : Component
     private Animator? animator;
 
     public bool IsShown { get; private set; }
+
+    public override int ExecutionOrder => UpdateOrder.Panel;
 
     public static GameObject Build(GameObject run)
     {
@@ -54,7 +56,7 @@ public sealed class PanelChangeDolarController : Component
         coinNeed = shortfall;
         gameObject.SetActive(true);
         IsShown = true;
-        CommonObjectScript.isViewPoppup = true;
+        Runtime.Dialogs.Push(this);
         diamondChange = DiamondsFor(coinNeed);
         coinAdd = DollarsPerDiamond * diamondChange;
         arrayLabel[4].text = "+" + CommonObjectScript.MoneyText(coinAdd);
@@ -69,8 +71,10 @@ public sealed class PanelChangeDolarController : Component
     protected override void Update()
     {
         if (!IsShown) return;
-        if (Input.BackKeyDown || CommonObjectScript.isEndGame || CommonObjectScript.isViewComplete) CancelButton_Click();
+        if (CommonObjectScript.isEndGame || CommonObjectScript.isViewComplete) CancelButton_Click();
     }
+
+    public void OnBackKey() => CancelButton_Click();
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -80,7 +84,7 @@ public sealed class PanelChangeDolarController : Component
     public void OKButton_Click()
     {
         if (!IsShown) return;
-        AudioControl.DPlaySound("Click 1");
+        AudioControl.DPlaySound(Runtime, "Click 1");
         if (VariableSystem.diamond >= diamondChange && commonObject is not null)
         {
             commonObject.AddDollar(coinAdd);
@@ -92,7 +96,7 @@ public sealed class PanelChangeDolarController : Component
     public void CancelButton_Click()
     {
         if (!IsShown) return;
-        AudioControl.DPlaySound("Click 1");
+        AudioControl.DPlaySound(Runtime, "Click 1");
         IsShown = false;
         animator?.Play("Invisible");
         if (commonObject is not null) commonObject.isOpennew = false;
@@ -101,6 +105,6 @@ public sealed class PanelChangeDolarController : Component
     public void DestroyGameObj()
     {
         gameObject.SetActive(false);
-        CommonObjectScript.isViewPoppup = false;
+        Runtime.Dialogs.Pop(this);
     }
 }

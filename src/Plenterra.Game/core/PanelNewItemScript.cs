@@ -10,7 +10,7 @@ using Plenterra.Game.Presentation;
 namespace Plenterra.Game.Core;
 
 /// <summary>The new-items popup ("Common/PanelNewItem") shown when a mission opens new things.</summary>
-public partial class PanelNewItemScript : Component
+public partial class PanelNewItemScript : Component, IStackedDialog
 {
     public const string TemplateName = "Common/PanelNewItem";
     public const string ShowState = "ShowNewItem";
@@ -69,6 +69,14 @@ public partial class PanelNewItemScript : Component
 
     protected override void Awake() => animator = GetComponent<Animator>();
 
+    public override int ExecutionOrder => UpdateOrder.Panel;
+
+    /// <summary>The back key confirms quietly, except in a tutorial, which leads the player itself.</summary>
+    public void OnBackKey()
+    {
+        if (!CommonObjectScript.isGuide) OK_Click();
+    }
+
     public void setDataShow(List<NewItem> items, CommonObjectScript common)
     {
         this.common = common;
@@ -84,6 +92,7 @@ public partial class PanelNewItemScript : Component
             Layout(items.Count);
         }
         closing = false;
+        Runtime.Dialogs.Push(this);
         animator?.Play(ShowState);
     }
 
@@ -98,7 +107,7 @@ public partial class PanelNewItemScript : Component
     // The button clicks; the back key and the return from the background confirm quietly.
     private void OkButton()
     {
-        if (!closing) AudioControl.DPlaySound("Click 1");
+        if (!closing) AudioControl.DPlaySound(Runtime, "Click 1");
         OK_Click();
     }
 
@@ -106,6 +115,7 @@ public partial class PanelNewItemScript : Component
     public void Destroy()
     {
         if (common is not null) common.isOpennew = false;
+        Runtime.Dialogs.Pop(this);
         Destroy(gameObject);
     }
 

@@ -9,7 +9,7 @@ namespace Plenterra.Game.Core;
 /// The pause panel ("PanelPause" under the run object): stops the game while it is up and offers
 /// resume, restart and leaving the run. The sound switches and help come with the settings work.
 /// </summary>
-public sealed class PanelPauseController : Component
+public sealed class PanelPauseController : Component, IStackedDialog
 {
     public const string ObjectName = "PanelPause";
 
@@ -19,6 +19,8 @@ public sealed class PanelPauseController : Component
     private Animator? animator;
 
     public bool IsShown { get; private set; }
+
+    public override int ExecutionOrder => UpdateOrder.Panel;
 
     public static GameObject Build(GameObject run)
     {
@@ -40,22 +42,21 @@ public sealed class PanelPauseController : Component
     {
         gameObject.SetActive(true);
         IsShown = true;
+        Runtime.Dialogs.Push(this);
         if (label is not null) label.text = UiText.Meta("MISSION", "MISSION") + " " + VariableSystem.mission;
         animator?.Play("Visible");
     }
 
     protected override void Update()
     {
-        // The back key, the end of the run and the early-end question all mean "resume".
-        if (!IsShown) return;
-        if (Input.BackKeyDown || CommonObjectScript.isEndGame || CommonObjectScript.isViewComplete) Play_Click();
+        // The end of the run and the early-end question mean "resume", as the back key does.
+        if (IsShown && (CommonObjectScript.isEndGame || CommonObjectScript.isViewComplete)) Play_Click();
     }
 
-    public void StopTime()
-    {
-        Time.timeScale = 0;
-        CommonObjectScript.isViewPoppup = true;
-    }
+    /// <summary>The back key resumes; while the panel is on its way out it only waits for it to go.</summary>
+    public void OnBackKey() => Play_Click();
+
+    public void StopTime() => Time.timeScale = 0;
 
     public void Play_Click() => Hide(2);
 
@@ -66,7 +67,7 @@ public sealed class PanelPauseController : Component
     private void Hide(int id)
     {
         if (!IsShown) return;
-        AudioControl.DPlaySound("Click 1");
+        AudioControl.DPlaySound(Runtime, "Click 1");
         IsShown = false;
         IDButtonInPause = id;
         Time.timeScale = 1;
@@ -76,7 +77,7 @@ public sealed class PanelPauseController : Component
     public void InVisible()
     {
         gameObject.SetActive(false);
-        CommonObjectScript.isViewPoppup = false;
+        Runtime.Dialogs.Pop(this);
         switch (IDButtonInPause)
         {
             case 1: RunScenes.QuitRun(Runtime); break;

@@ -23,7 +23,8 @@ public static class RunScenes
     };
 
     /// <summary>Where the player goes on leaving a run, until the mission map exists.</summary>
-    public static string FrontScene = GameApp.ShowcaseSceneName;
+    [OutlivesRun("where leaving a run goes; the same for every run")]
+    public static string FrontScene = SceneNames.Showcase;
 
     public static void Register(GameRuntime rt)
     {
@@ -89,32 +90,11 @@ public static class RunScenes
         audio?.StopMusic("Nhac nen 1");
     }
 
-    /// <summary>The class-wide values a fresh run starts from; the run object sets the rest.</summary>
+    /// <summary>The class-wide values a fresh run starts from (every class's own reset); the run object sets the rest.</summary>
     public static void ResetRun(GameRuntime rt)
     {
-        ResetRunValues();
+        RunValues.ResetAll();
         rt.Time.timeScale = 1;
-    }
-
-    /// <summary>The class-wide run values and the hooks of other businesses, as before any run.</summary>
-    public static void ResetRunValues()
-    {
-        CommonObjectScript.dollar = 0;
-        CommonObjectScript.maxTimeOfMission = 0;
-        CommonObjectScript.idDay = 1;
-        CommonObjectScript.indexGuide = 1;
-        CommonObjectScript.isEndGame = false;
-        CommonObjectScript.isViewPoppup = false;
-        CommonObjectScript.isViewComplete = false;
-        CommonObjectScript.isChangedDollar = false;
-        CommonObjectScript.isLeavedFarm = false;
-        CommonObjectScript.rewardCustomerRate = 0;
-        LotteryController.countSpin = 1;
-        LotteryController.isSpinning = false;
-        ShopCenterScript.bonusCustomer = 0;
-        FarmCenterScript.isNeedWarning = false;
-        // Notices of a run that is over tell of machines and plots that are gone.
-        WarningTextView.ResetQueue();
     }
 
     /// <summary>Changes business scene through the loading screen, or directly while there is none.</summary>

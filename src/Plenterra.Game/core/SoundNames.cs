@@ -40,6 +40,7 @@ public static class SoundNames
         NhacMenu, NhacNen1, NhacNen2,
     };
 
+    [OutlivesRun("a fixed table of the names")]
     private static readonly HashSet<string> Known = new(All, StringComparer.Ordinal);
 
     public static bool Contains(string name) => Known.Contains(name);

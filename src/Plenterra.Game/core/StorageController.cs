@@ -11,7 +11,7 @@ using Plenterra.Game.Presentation;
 namespace Plenterra.Game.Core;
 
 /// <summary>The storage panel ("PanelStorage", a child of the run object).</summary>
-public partial class StorageController : Component
+public partial class StorageController : Component, IStackedDialog
 {
     public const int SlotCount = 16;
     public const float RefreshPeriod = 0.5f;
@@ -24,8 +24,8 @@ public partial class StorageController : Component
     /// <summary>Where the scroll view sits when the material tab is shown.</summary>
     public static readonly Vector3 ScrollResetPosition = new(-525, 75, 0);
 
-    public static int[] memoryMaterial = Filled(9);
-    public static int[] memoryProduct = Filled(16);
+    [RunValue] public static int[] memoryMaterial = Filled(9);
+    [RunValue] public static int[] memoryProduct = Filled(16);
 
     public string state = "material";
     public GameObject? btnMar;
@@ -49,6 +49,7 @@ public partial class StorageController : Component
     private bool closing;
 
     /// <summary>Forgets the display order at the start of a run.</summary>
+    [RunReset]
     public static void ResetMemory()
     {
         Array.Fill(memoryMaterial, -1);
@@ -70,6 +71,14 @@ public partial class StorageController : Component
                 return;
             }
         }
+    }
+
+    public override int ExecutionOrder => UpdateOrder.Panel;
+
+    /// <summary>The back key puts the storage away, except in a tutorial, which leads the player itself.</summary>
+    public void OnBackKey()
+    {
+        if (!CommonObjectScript.isGuide) Close_Click();
     }
 
     /// <summary>Whether the closing animation is running.</summary>
@@ -110,7 +119,7 @@ public partial class StorageController : Component
 
     public void Material_Click()
     {
-        AudioControl.DPlaySound("Click 1");
+        AudioControl.DPlaySound(Runtime, "Click 1");
         ShowMaterial();
     }
 
@@ -132,7 +141,7 @@ public partial class StorageController : Component
 
     public void Product_Click()
     {
-        AudioControl.DPlaySound("Click 1");
+        AudioControl.DPlaySound(Runtime, "Click 1");
         state = "product";
         btnMar?.SetActive(false);
         btnPro?.SetActive(true);
@@ -228,7 +237,7 @@ public partial class StorageController : Component
         // Once it is on its way out, more presses would only restart the slide.
         if (closing) return;
         closing = true;
-        AudioControl.DPlaySound("Click 1");
+        AudioControl.DPlaySound(Runtime, "Click 1");
         if (animator is not null && animator.HasState(CloseState)) animator.Play(CloseState);
         else DeActive();
     }
@@ -237,6 +246,7 @@ public partial class StorageController : Component
     {
         closing = false;
         gameObject.SetActive(false);
+        Runtime.Dialogs.Pop(this);
         if (common is not null) common.isOpenStorage = false;
         if (CommonObjectScript.isGuide) Runtime.Find("GuideFarmController")?.SendMessage("NextGuideText");
     }

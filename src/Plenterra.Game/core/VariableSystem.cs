@@ -1,45 +1,47 @@
+using Plenterra.Engine;
 using Plenterra.Engine.Platform;
+using Plenterra.Game.Meta;
 
 namespace Plenterra.Game.Core;
 
-/// <summary>The player's values that outlive a run: language, hearts, diamonds, mission, finished tutorials.</summary>
+/// <summary>
+/// The player's values that outlive a run: language, hearts, diamonds, mission, finished tutorials.
+/// They are read from and written to the runtime's settings store, which every call is handed.
+/// </summary>
 public static class VariableSystem
 {
     public const string KeyLanguage = "language";
     public const string KeyHeart = "heart";
     public const string KeyDiamond = "diamond";
     public const string KeyGuidedLevels = "guidedLevels";
+    public const string DefaultLanguage = "English";
 
-    public static string language = "English";
-    public static int heart = 5;
-    public static int diamond = 5;
-    public static int mission;
+    private const string Player = "the player's values, kept in the store";
+
+    [OutlivesRun(Player)] public static string language = DefaultLanguage;
+    [OutlivesRun(Player)] public static int heart = 5;
+    [OutlivesRun(Player)] public static int diamond = 5;
+    /// <summary>The mission chosen to play; a run starts from it.</summary>
+    [OutlivesRun(Player)] public static int mission;
+    [OutlivesRun("a request to redraw the diamonds, for whichever run shows them")]
     public static bool isNeedUpdateValueDiamond;
-    public static List<bool> guidedLevels = new();
-
-    private static ISettingsStore store = new MemorySettingsStore();
-    private static ILogger log = new MemoryLogger();
-
-    /// <summary>Raised by <see cref="AddDiamond"/> for the achievement counters (id, amount).</summary>
-    public static Action<int, int>? AddDataAchievement;
-
-    public static ISettingsStore Store => store;
-    public static ILogger Log => log;
+    [OutlivesRun(Player)] public static List<bool> guidedLevels = new();
 
     public static bool IsVietnamese => language == "Vietnamese";
 
     /// <summary>Loads the values from the store (once, at start-up).</summary>
-    public static void Start(ISettingsStore settings, ILogger logger)
+    public static void Start(ISettingsStore store)
     {
-        store = settings;
-        log = logger;
-        language = store.GetString(KeyLanguage, "English");
+        language = store.GetString(KeyLanguage, DefaultLanguage);
         heart = store.GetInt(KeyHeart, 5);
         diamond = store.GetInt(KeyDiamond, 5);
         mission = 0;
         isNeedUpdateValueDiamond = true;
         guidedLevels = ParseGuide(store.GetString(KeyGuidedLevels, ""));
     }
+
+    [ProgramReset]
+    public static void ResetProgramValues() => Start(new MemorySettingsStore());
 
     internal static List<bool> ParseGuide(string text)
     {
@@ -52,31 +54,31 @@ public static class VariableSystem
         return list;
     }
 
-    public static void AddDiamond(int value)
+    public static void AddDiamond(GameRuntime rt, int value)
     {
         if (diamond + value < 0)
         {
-            log.Error("Trừ nhiều tiền quá, không chấp nhận được. Cần check lại ngay !!!!");
+            rt.Log.Error("Trừ nhiều tiền quá, không chấp nhận được. Cần check lại ngay !!!!");
             return;
         }
         diamond += value;
         isNeedUpdateValueDiamond = true;
         if (value < 0)
         {
-            AddDataAchievement?.Invoke(4, 1);
-            AddDataAchievement?.Invoke(5, -value);
+            DialogAchievement.AddDataAchievement(4, 1);
+            DialogAchievement.AddDataAchievement(5, -value);
         }
-        store.SetInt(KeyDiamond, store.GetInt(KeyDiamond, 5) + value);
+        rt.Settings.SetInt(KeyDiamond, rt.Settings.GetInt(KeyDiamond, 5) + value);
     }
 
-    public static void SaveData()
+    public static void SaveData(ISettingsStore store)
     {
         store.SetString(KeyLanguage, language);
         store.SetInt(KeyHeart, heart);
         store.SetInt(KeyDiamond, diamond);
     }
 
-    public static void SaveGuide()
+    public static void SaveGuide(ISettingsStore store)
     {
         var sb = new System.Text.StringBuilder();
         foreach (var done in guidedLevels) sb.Append(done ? "True" : "False").Append(';');

@@ -5,8 +5,8 @@ using Plenterra.Game.Presentation;
 
 namespace Plenterra.Game.Core;
 
-/// <summary>One queued notice of the warning banner.</summary>
-public sealed class WarningTextClass(string text, int type)
+/// <summary>One queued notice of the warning banner (plain data, so a saved run can keep the queue).</summary>
+public sealed record WarningTextClass(string text, int type)
 {
     public string text = text;
     public int type = type;
@@ -26,14 +26,14 @@ public sealed class WarningTextView : Component
 
     public const float DisplaySeconds = 4f;
 
-    public static List<WarningTextClass> queueWarning = new();
+    [RunValue] public static List<WarningTextClass> queueWarning = new();
     /// <summary>Index in the queue of the notice on display.</summary>
-    public static int countAtView;
-    public static float timeView = DisplaySeconds;
-    public static float timeViewCount;
-    public static bool isDenyAdd;
+    [RunValue] public static int countAtView;
+    [RunValue] public static float timeView = DisplaySeconds;
+    [RunValue] public static float timeViewCount;
+    [RunValue] public static bool isDenyAdd;
     /// <summary>The notice on display, null between notices.</summary>
-    private static WarningTextClass? atView;
+    [RunValue] private static WarningTextClass? atView;
 
     public string? textWarning;
     public int typeWarning;
@@ -75,6 +75,7 @@ public sealed class WarningTextView : Component
     public static string? TextOnView => atView?.text;
 
     /// <summary>An empty queue and no notice on display, as at program start.</summary>
+    [RunReset]
     public static void ResetQueue()
     {
         queueWarning.Clear();
@@ -87,7 +88,7 @@ public sealed class WarningTextView : Component
     }
 
     // A later scene's copy of the run object has a banner too for a frame: the queue moves once a frame.
-    private static int lastFrame = -1;
+    [RunValue] private static int lastFrame = -1;
 
     public static GameObject Build(GameObject run)
     {

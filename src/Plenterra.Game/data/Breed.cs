@@ -1,4 +1,5 @@
 using System.Xml;
+using Plenterra.Game.Core;
 
 namespace Plenterra.Game.Data;
 
@@ -9,9 +10,11 @@ public sealed class Breed
     /// Whether a diamond-shop item is owned for this run (item 0 faster crops, 1 faster animals,
     /// 5 cheaper planting). Wired by the diamond shop; nothing is owned until it is.
     /// </summary>
+    [OutlivesRun("a hook the diamond shop wires once")]
     public static Func<int, bool> isItemBought = _ => false;
 
     /// <summary>Whether the run's price-drop power-up is active. Wired by the power-ups.</summary>
+    [OutlivesRun("a hook the power-ups wire once")]
     public static Func<bool> isPriceDrop = () => false;
 
     public int idBreed;

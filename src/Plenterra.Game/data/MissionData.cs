@@ -1,6 +1,7 @@
 using System.Xml;
 using Plenterra.Engine.Platform;
 using Plenterra.Engine.Resources;
+using Plenterra.Game.Core;
 
 namespace Plenterra.Game.Data;
 
@@ -87,19 +88,21 @@ public static class MissionData
 {
     public const string PathPrefix = "Mission/DataMission";
 
-    public static TargetCommon targetCommon = new();
-    public static StarMission starMission = new();
-    public static FarmDataMission farmDataMission = new();
-    public static FactoryDataMission factoryDataMission = new();
-    public static ShopDataMission shopDataMission = new();
-    public static TownDataMission townDataMission = new();
-    public static List<NewItem> itemsInNew = new();
-    public static string tip_en = "";
-    public static string tip_vi = "";
-    public static ReadXML? readXML;
+    private const string Loaded = "the loaded mission definition; a run reads it and keeps its progress apart";
+
+    [OutlivesRun(Loaded)] public static TargetCommon targetCommon = new();
+    [OutlivesRun(Loaded)] public static StarMission starMission = new();
+    [OutlivesRun(Loaded)] public static FarmDataMission farmDataMission = new();
+    [OutlivesRun(Loaded)] public static FactoryDataMission factoryDataMission = new();
+    [OutlivesRun(Loaded)] public static ShopDataMission shopDataMission = new();
+    [OutlivesRun(Loaded)] public static TownDataMission townDataMission = new();
+    [OutlivesRun(Loaded)] public static List<NewItem> itemsInNew = new();
+    [OutlivesRun(Loaded)] public static string tip_en = "";
+    [OutlivesRun(Loaded)] public static string tip_vi = "";
+    [OutlivesRun(Loaded)] public static ReadXML? readXML;
 
     /// <summary>The mission whose definition is current; 0 before the first load.</summary>
-    public static int loadedLevel;
+    [OutlivesRun(Loaded)] public static int loadedLevel;
 
     /// <summary>
     /// Loads mission <paramref name="level"/>. The current definition is replaced only when the whole
@@ -154,5 +157,6 @@ public static class MissionData
     }
 
     /// <summary>Back to the state before any load (tests and returning to the menu).</summary>
+    [ProgramReset]
     public static void Reset() => Apply(new MissionDefinition(), 0);
 }

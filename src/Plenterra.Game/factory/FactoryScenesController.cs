@@ -1,5 +1,6 @@
 using Plenterra.Engine.Platform;
 using Plenterra.Engine.Resources;
+using Plenterra.Game.Core;
 using Plenterra.Game.Data;
 
 namespace Plenterra.Game.Factory;
@@ -10,8 +11,11 @@ public partial class FactoryScenesController
     public const string LanguageFactoryVIResource = "Factory/XMLFile/VI";
 
     /// <summary>The factory texts in the language in use; null until the first load.</summary>
+    [OutlivesRun("a loaded text table")]
     public static Dictionary<string, string>? languageFactory;
+    [OutlivesRun("a loaded text table")]
     public static Dictionary<string, string>? languageFactoryEN;
+    [OutlivesRun("a loaded text table")]
     public static Dictionary<string, string>? languageFactoryVI;
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Plenterra.Engine;
+using Plenterra.Game.Core;
 
 namespace Plenterra.Game.Farm;
 
@@ -6,5 +7,8 @@ namespace Plenterra.Game.Farm;
 public partial class FarmCenterScript : Component
 {
     /// <summary>Some open plot was ripe or sick at the last growth pass; the farm button blinks when the player is away.</summary>
-    public static bool isNeedWarning;
+    [RunValue] public static bool isNeedWarning;
+
+    [RunReset]
+    public static void ResetRunValues() => isNeedWarning = false;
 }

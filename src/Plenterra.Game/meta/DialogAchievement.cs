@@ -1,4 +1,5 @@
 using Plenterra.Engine;
+using Plenterra.Game.Core;
 
 namespace Plenterra.Game.Meta;
 
@@ -6,7 +7,11 @@ namespace Plenterra.Game.Meta;
 public partial class DialogAchievement : Component
 {
     /// <summary>Receives every counter step until the achievement record exists (tests listen here).</summary>
+    [OutlivesRun("a hook the achievement record wires once")]
     public static Action<int, int>? counterAdded;
+
+    [ProgramReset]
+    public static void ResetProgramValues() => counterAdded = null;
 
     /// <summary>Adds <paramref name="addValue"/> to the counter of achievement group <paramref name="groupLevel"/>.</summary>
     public static void AddDataAchievement(int groupLevel, int addValue) => counterAdded?.Invoke(groupLevel, addValue);

@@ -13,7 +13,7 @@ namespace Plenterra.Game.Meta;
 /// The end-of-run dialog ("DialogResult"). It freezes the run and offers to play the mission again or
 /// to leave it; scoring and rewards come with the mission map.
 /// </summary>
-public sealed class DialogResult : Component
+public sealed class DialogResult : Component, IStackedDialog
 {
     public const string ObjectName = "DialogResult";
 
@@ -25,8 +25,17 @@ public sealed class DialogResult : Component
 
     public bool IsShown { get; private set; }
 
+    public override int ExecutionOrder => UpdateOrder.Panel;
+
+    /// <summary>The run is over: the back key waits for a choice.</summary>
+    public void OnBackKey() { }
+
     /// <summary>How many runs have ended since start-up (tests and logs read it).</summary>
+    [OutlivesRun("a count over the whole program run")]
     public static int runsEnded;
+
+    [ProgramReset]
+    public static void ResetProgramValues() => runsEnded = 0;
 
     public static GameObject Build(GameObject run)
     {
@@ -47,13 +56,13 @@ public sealed class DialogResult : Component
     }
 
     /// <summary>Ends the run and opens the dialog.</summary>
-    public static void ShowResult()
+    public static void ShowResult(GameRuntime rt)
     {
         CommonObjectScript.isEndGame = true;
-        var dialog = CommonObjectScript.Current?.gameObject.Find(ObjectName)?.GetComponent<DialogResult>();
+        var dialog = CommonObjectScript.Of(rt)?.gameObject.Find(ObjectName)?.GetComponent<DialogResult>();
         if (dialog is null)
         {
-            VariableSystem.Log.Warning("The run ended but there is no result dialog to show.");
+            rt.Log.Warning("The run ended but there is no result dialog to show.");
             return;
         }
         dialog.Show();
@@ -68,7 +77,7 @@ public sealed class DialogResult : Component
         gameObject.SetActive(true);
         Time.timeScale = 1;
         MissionPowerUp.Reset();
-        CommonObjectScript.isViewPoppup = true;
+        Runtime.Dialogs.Push(this);
         var money = CommonObjectScript.dollar;
         var target = MissionData.targetCommon.targetMoney;
         Runtime.Log.Info("Mission " + VariableSystem.mission + " ended with " + money + " money.");
@@ -76,7 +85,7 @@ public sealed class DialogResult : Component
         if (lbDetail is not null)
             lbDetail.text = CommonObjectScript.maxTimeOfMission <= 0 ? UiText.Pick("Time out!", "Hết giờ!") : UiText.Pick("Well done!", "Làm tốt lắm!");
         if (lbScore is not null) lbScore.text = CommonObjectScript.MoneyText(money);
-        AudioControl.DPlaySound(target > 0 && money >= target ? "Thang" : "Thua");
+        AudioControl.DPlaySound(Runtime, target > 0 && money >= target ? "Thang" : "Thua");
         animator?.Play("Visible");
         // The run freezes under the dialog a moment after it opens.
         Tweens.Delay(Runtime, gameObject, 1f, () => { if (IsShown) Time.timeScale = 0; }).SetRealTime();
@@ -89,11 +98,11 @@ public sealed class DialogResult : Component
     private void Close(int what)
     {
         if (!IsShown) return;
-        AudioControl.DPlaySound("Click 1");
+        AudioControl.DPlaySound(Runtime, "Click 1");
         IsShown = false;
         choice = what;
         Time.timeScale = 1;
-        CommonObjectScript.isViewPoppup = false;
+        Runtime.Dialogs.Pop(this);
         animator?.Play("Invisible");
     }
 

@@ -9,7 +9,7 @@ using Plenterra.Game.Presentation;
 namespace Plenterra.Game.Meta;
 
 /// <summary>The loading screen every scene change goes through (object "LoadingScene", kept across loads).</summary>
-public partial class LoadingScene : Component
+public partial class LoadingScene : Component, IStackedDialog
 {
     public const string ObjectName = "LoadingScene";
     public const string EmptySceneError = "Level scene is empty!";
@@ -26,6 +26,7 @@ public partial class LoadingScene : Component
         if (instance is { show: true }) instance.HideLoading();
     }
 
+    [OutlivesRun("the one loading screen of the program")]
     private static LoadingScene? instance;
 
     /// <summary>Whether the loading screen is up (covering the screen).</summary>
@@ -43,6 +44,11 @@ public partial class LoadingScene : Component
     public string scene = "";
     public SceneLoadOperation? async;
     public float time_delay;
+
+    public override int ExecutionOrder => UpdateOrder.Panel;
+
+    /// <summary>Nothing under the cover may take the back key while it is up.</summary>
+    public void OnBackKey() { }
 
     private Widget? mainPicture;
     private Widget? blackPicture;
@@ -120,12 +126,12 @@ public partial class LoadingScene : Component
         if (blackPicture is not null) blackPicture.enabled = true;
         if (string.IsNullOrEmpty(scene)) Runtime.Log.Error(EmptySceneError);
         else this.scene = scene;
-        CommonObjectScript.isViewPoppup = true;
+        Runtime.Dialogs.Push(this);
     }
 
     public void HideLoading()
     {
-        CommonObjectScript.isViewPoppup = false;
+        Runtime.Dialogs.Pop(this);
         TakeDown();
     }
 
@@ -158,7 +164,7 @@ public partial class LoadingScene : Component
             shownPercent = percent;
             if (percent >= 100)
             {
-                if (Time.deltaTime == 0 && Runtime.Scenes.ActiveSceneName == "Mission") Time.timeScale = 1;
+                if (Time.deltaTime == 0 && Runtime.Scenes.ActiveSceneName == SceneNames.Mission) Time.timeScale = 1;
                 time_delay += FrameStep;
                 if (time_delay >= Threshold)
                 {

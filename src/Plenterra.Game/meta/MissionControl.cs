@@ -1,5 +1,6 @@
 using Plenterra.Engine.Platform;
 using Plenterra.Engine.Resources;
+using Plenterra.Game.Core;
 using Plenterra.Game.Data;
 
 namespace Plenterra.Game.Meta;
@@ -10,8 +11,11 @@ public partial class MissionControl
     public const string LanguageVIResource = "Mission/Language/VI";
 
     /// <summary>The meta-game texts in the language in use; null until the first load.</summary>
+    [OutlivesRun("a loaded text table")]
     public static Dictionary<string, string>? Language;
+    [OutlivesRun("a loaded text table")]
     public static Dictionary<string, string>? LanguageEN;
+    [OutlivesRun("a loaded text table")]
     public static Dictionary<string, string>? LanguageVI;
 
     /// <summary>

@@ -10,12 +10,16 @@ namespace Plenterra.Game.Meta;
 /// A message the player must read before going on (a mission that cannot start, for one): a card with a
 /// title, the text and an OK button, over a dark cover. It belongs to the scene it was opened in.
 /// </summary>
-public sealed class NoticeDialog : Component
+public sealed class NoticeDialog : Component, IStackedDialog
 {
     public const string ObjectName = "DialogNotice";
 
     public Label? lbTitle;
     public Label? lbMessage;
+
+    public override int ExecutionOrder => UpdateOrder.Panel;
+
+    public void OnBackKey() => OK_Click();
 
     public static NoticeDialog Show(GameRuntime rt, string title, string message)
     {
@@ -31,19 +35,19 @@ public sealed class NoticeDialog : Component
         UiKit.PillButton(main, "Ok", "blue", UiText.Meta("Ok", "OK"), 0, -120, d.OK_Click, 220);
         var animator = UiKit.PopAnimations(root, main, null, nameof(Closed));
         animator.Play("Visible");
-        CommonObjectScript.isViewPoppup = true;
+        rt.Dialogs.Push(d);
         return d;
     }
 
     public void OK_Click()
     {
-        AudioControl.DPlaySound("Click 1");
+        AudioControl.DPlaySound(Runtime, "Click 1");
         GetComponent<Engine.Animation.Animator>()?.Play("Invisible");
     }
 
     private void Closed()
     {
-        CommonObjectScript.isViewPoppup = false;
+        Runtime.Dialogs.Pop(this);
         Destroy(gameObject);
     }
 }

@@ -1,3 +1,4 @@
+using Plenterra.Game.Core;
 using System.Numerics;
 using Plenterra.Engine;
 using Plenterra.Engine.Tweening;
@@ -30,7 +31,7 @@ public static class ShowcaseScene
 
     public static void Build(GameRuntime rt)
     {
-        var root = rt.CreateObject("Showcase");
+        var root = rt.CreateObject(SceneNames.Showcase);
 
         var bg = UiKit.Child(root, "Background");
         UiKit.Layer(bg, "Background");

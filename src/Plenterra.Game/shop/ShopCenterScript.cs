@@ -1,4 +1,5 @@
 using Plenterra.Engine;
+using Plenterra.Game.Core;
 
 namespace Plenterra.Game.Shop;
 
@@ -6,5 +7,8 @@ namespace Plenterra.Game.Shop;
 public partial class ShopCenterScript : Component
 {
     /// <summary>Customers owed to the shop beyond the regular schedule.</summary>
-    public static int bonusCustomer;
+    [RunValue] public static int bonusCustomer;
+
+    [RunReset]
+    public static void ResetRunValues() => bonusCustomer = 0;
 }

@@ -6,7 +6,7 @@ namespace Plenterra.Game.Town;
 /// <summary>The town scene ("Town").</summary>
 public static class TownScene
 {
-    public const string Name = "Town";
+    public const string Name = SceneNames.Town;
 
     public static void Build(GameRuntime rt) =>
         RunScenes.BuildBusinessScene(rt, Name, UiText.Pick("Town", "Thị trấn"));

@@ -1,7 +1,12 @@
+using Plenterra.Game.Core;
+
 namespace Plenterra.Game.Town;
 
 public partial class TownScenesController
 {
     /// <summary>The business scene the player came from, where the town's back button returns.</summary>
-    public static string nameScreenPre = "Town";
+    [RunValue] public static string nameScreenPre = SceneNames.Town;
+
+    [RunReset]
+    public static void ResetRunValues() => nameScreenPre = SceneNames.Town;
 }

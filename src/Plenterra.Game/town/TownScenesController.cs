@@ -1,5 +1,6 @@
 using Plenterra.Engine.Platform;
 using Plenterra.Engine.Resources;
+using Plenterra.Game.Core;
 using Plenterra.Game.Data;
 
 namespace Plenterra.Game.Town;
@@ -9,8 +10,11 @@ public partial class TownScenesController
     public const string LanguageTownsResource = "Town/XMLFile/LanguageTowns";
 
     /// <summary>The town texts in the language in use; null until the first town visit of the program run.</summary>
+    [OutlivesRun("a loaded text table")]
     public static Dictionary<string, string>? languageTowns;
+    [OutlivesRun("a loaded text table")]
     public static Dictionary<string, string>? languageTownsEN;
+    [OutlivesRun("a loaded text table")]
     public static Dictionary<string, string>? languageTownsVI;
 
     /// <summary>

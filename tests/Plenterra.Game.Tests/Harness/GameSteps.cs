@@ -163,23 +163,16 @@ public sealed class GameSteps : IDisposable
     public int CountOf(string sound) => Audio.OneShots.Count(s => s == sound);
 
     /// <summary>The class-wide values of the game as a fresh program run has them.</summary>
-    public static void ResetStatics()
-    {
-        MissionData.Reset();
-        MissionPowerUp.Reset();
-        VariableSystem.Start(new MemorySettingsStore(), new MemoryLogger());
-        RunScenes.ResetRunValues();
-        CommonObjectScript.Current = null;
-        CommonObjectScript.isGuide = false;
-        CommonObjectScript.guidesAvailable = false;
-        CommonObjectScript.collapseFactoryMenus = null;
-        CommonObjectScript.openDiamondShop = null;
-        DialogAchievement.counterAdded = null;
-        IconWeatherController.isScale = false;
-        TownScenesController.nameScreenPre = "Town";
-    }
+    public static void ResetStatics() => RunValues.ResetProgram();
 
     public void Dispose() => ResetStatics();
+}
+
+/// <summary>A dialog that only counts the back-key presses it gets (something open over the run).</summary>
+public sealed class StubDialog : IStackedDialog
+{
+    public int Backs { get; private set; }
+    public void OnBackKey() => Backs++;
 }
 
 /// <summary>Files of the first source hide those of the second.</summary>

@@ -22,7 +22,7 @@ public sealed class AudioFixture : IDisposable
         stored?.Invoke(Settings);
         Rt = new GameRuntime(new EngineServices { Audio = Device, Settings = Settings, Log = Log, Clock = Clock });
         foreach (var scene in new[] { "Farm", "Factory", "Town", "Mission" }) Rt.Scenes.Register(scene, _ => { });
-        VariableSystem.Start(Settings, Log);
+        VariableSystem.Start(Settings);
         Rt.Scenes.LoadSceneNow("Farm");
     }
 
@@ -71,7 +71,7 @@ public sealed class AudioControlTests : IDisposable
         Assert.Equal(SoundNames.All.OrderBy(n => n), f.Player.dictAudio.Keys.OrderBy(n => n));
         f.Load("Town");
         Assert.False(go.IsDestroyed);
-        Assert.Same(f.Player, AudioControl.getMonoBehaviour());
+        Assert.Same(f.Player, AudioControl.getMonoBehaviour(f.Rt));
     }
 
     public static TheoryData<bool> Kinds => new() { false, true };
@@ -218,7 +218,7 @@ public sealed class AudioControlTests : IDisposable
         var players = f.Rt.FindGameObjectsWithTag("AudioControl");
         Assert.Equal(new[] { f.Player.gameObject }, players);
         Assert.False(kept.IsDestroyed);
-        Assert.Same(f.Player, AudioControl.getMonoBehaviour());
+        Assert.Same(f.Player, AudioControl.getMonoBehaviour(f.Rt));
         Assert.Equal(1, saves);
         Assert.Equal((2, 17, "Vietnamese"),
             (f.Settings.GetInt("heart"), f.Settings.GetInt("diamond"), f.Settings.GetString("language")));
@@ -227,8 +227,8 @@ public sealed class AudioControlTests : IDisposable
     [Fact]
     public void The_class_wide_helpers_play_on_the_player()
     {
-        AudioControl.DPlaySound("Chuong gio");
-        AudioControl.DPlayMusicInstance("Nhac nen 1", true, true, 0.23f);
+        AudioControl.DPlaySound(f.Rt, "Chuong gio");
+        AudioControl.DPlayMusicInstance(f.Rt, "Nhac nen 1", true, true, 0.23f);
         Assert.Equal(new[] { "Chuong gio" }, f.Device.OneShots);
         Assert.True(f.VoiceOf(AudioControl.MusicObjectName("Nhac nen 1")).IsPlaying);
         Assert.DoesNotContain(f.Log.Entries, e => e.Level == LogLevel.Error);
@@ -237,12 +237,12 @@ public sealed class AudioControlTests : IDisposable
     [Fact]
     public void The_class_wide_helpers_log_a_failure_and_play_nothing()
     {
-        AudioControl.DPlaySound("Nope");
-        AudioControl.DPlayMusicInstance("Nada", true, false, 1f);
+        AudioControl.DPlaySound(f.Rt, "Nope");
+        AudioControl.DPlayMusicInstance(f.Rt, "Nada", true, false, 1f);
         f.Rt.Destroy(f.Player.gameObject);
         f.Rt.Tick(1f / 60f);
-        AudioControl.DPlaySound("Click 1");
-        AudioControl.DPlayMusicInstance("Nhac menu", true, false, 1f);
+        AudioControl.DPlaySound(f.Rt, "Click 1");
+        AudioControl.DPlayMusicInstance(f.Rt, "Nhac menu", true, false, 1f);
 
         Assert.Equal(new[]
         {
@@ -268,7 +268,7 @@ public sealed class AudioControlTests : IDisposable
     public void Routines_started_on_the_player_outlive_scene_loads()
     {
         var frames = new List<int>();
-        AudioControl.getMonoBehaviour().StartCoroutine(CountFrames(frames));
+        AudioControl.getMonoBehaviour(f.Rt).StartCoroutine(CountFrames(frames));
         f.Rt.Tick(1f / 60f);
         f.Load("Town");
         f.Load("Mission");
@@ -412,7 +412,7 @@ public sealed class HeartTests : IDisposable
     {
         AudioControl.time_add_heart = 7;
         VariableSystem.heart = before;
-        AudioControl.AddHeart(change);
+        AudioControl.AddHeart(f.Rt, change);
 
         Assert.Equal(after, VariableSystem.heart);
         Assert.Equal(after, f.Settings.GetInt("heart", -1));

@@ -147,10 +147,10 @@ public sealed class RunObjectTests : IDisposable
         using var game = Mission("startMoney=\"100\" timeMission=\"3\"", 3);
         CommonObjectScript.guidesAvailable = true;
         game.StartMission(3).Frames(1);
-        CommonObjectScript.CompleteGuide();
+        CommonObjectScript.CompleteGuide(game.Runtime);
         Assert.False(CommonObjectScript.isGuide);
         Assert.Equal(-1, CommonObjectScript.indexGuide);
-        Assert.Equal("False;False;True;", VariableSystem.Store.GetString(VariableSystem.KeyGuidedLevels, ""));
+        Assert.Equal("False;False;True;", game.Settings.GetString(VariableSystem.KeyGuidedLevels, ""));
     }
 
     [Fact]

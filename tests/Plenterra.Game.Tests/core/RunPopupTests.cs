@@ -22,7 +22,7 @@ public sealed class RunPopupTests : IDisposable
     {
         switch (blocker)
         {
-            case "popup": CommonObjectScript.isViewPoppup = true; break;
+            case "popup": game.Runtime.Dialogs.Push(new StubDialog()); break;
             case "spinning": LotteryController.isSpinning = true; break;
             case "ended": CommonObjectScript.isEndGame = true; break;
             case "research":

@@ -21,7 +21,6 @@ public sealed class LoadingSceneTests : IDisposable
 
     public LoadingSceneTests()
     {
-        CommonObjectScript.isViewPoppup = false;
         rt = new GameRuntime(new EngineServices { Content = Content, Log = log });
         foreach (var name in new[] { "Start", "Menu", "Mission", "Farm", "Town" })
             rt.Scenes.Register(name, r => { built.Add(name); r.CreateObject(name + "Root"); });
@@ -35,7 +34,6 @@ public sealed class LoadingSceneTests : IDisposable
     {
         // The screen is reachable class-wide; leave none behind for tests with runtimes of their own.
         rt.DestroyImmediate(screen.gameObject);
-        CommonObjectScript.isViewPoppup = false;
         rt.Time.timeScale = 1;
     }
 
@@ -66,7 +64,7 @@ public sealed class LoadingSceneTests : IDisposable
         LoadingScene.ShowLoadingScene(scene, inGame);
         Assert.Equal(!inGame, Covers(Main));
         Assert.Equal(inGame, Covers(Black));
-        Assert.True(CommonObjectScript.isViewPoppup);
+        Assert.True(rt.Dialogs.Contains(screen));
         Assert.True(LoadingScene.IsShowing);
 
         // Counted in frames (0.01 a frame up to 0.2), whatever the frame rate.
@@ -84,7 +82,7 @@ public sealed class LoadingSceneTests : IDisposable
         Assert.True(toFull <= 5, "the engine's load takes a few frames");
         Assert.False(Covers(Main));
         Assert.False(Covers(Black));
-        Assert.False(CommonObjectScript.isViewPoppup);
+        Assert.False(rt.Dialogs.Contains(screen));
         Assert.False(LoadingScene.IsShowing);
         Assert.Equal("0%", screen.lbPercent!.text);
         Assert.Equal(0f, screen.progressBar.value);
@@ -151,19 +149,34 @@ public sealed class LoadingSceneTests : IDisposable
         rt.Tick(Dt);
         Assert.False(screen.show);
         Assert.False(Covers(Black));
-        Assert.False(CommonObjectScript.isViewPoppup);
+        Assert.False(rt.Dialogs.Contains(screen));
     }
 
     [Fact]
-    public void Coming_back_with_the_screen_down_leaves_another_dialog_s_flag_alone()
+    public void Coming_back_with_the_screen_down_leaves_another_dialog_open()
     {
-        CommonObjectScript.isViewPoppup = true;     // say the task panel is open
+        var task = new StubDialog();     // say the task panel is open
+        rt.Dialogs.Push(task);
         rt.Input.PostPause();
         rt.Input.PostResume();
         rt.Tick(Dt);
-        Assert.True(CommonObjectScript.isViewPoppup);
+        Assert.Equal(new IStackedDialog[] { task }, rt.Dialogs.Open);
         LoadingScene.HideLoadingScene();
-        Assert.True(CommonObjectScript.isViewPoppup);
+        Assert.Equal(new IStackedDialog[] { task }, rt.Dialogs.Open);
+    }
+
+    [Fact]
+    public void While_up_the_cover_is_the_top_dialog_and_takes_the_back_key()
+    {
+        var under = new StubDialog();
+        rt.Dialogs.Push(under);
+        LoadingScene.ShowLoadingScene("Farm", true);
+        Assert.Same(screen, rt.Dialogs.Top);
+        rt.Input.PostBackKey();
+        rt.Tick(Dt);
+        Assert.Equal(0, under.Backs);
+        rt.RunFrames(80, Dt);
+        Assert.Same(under, rt.Dialogs.Top);
     }
 
     [Theory]
@@ -187,7 +200,7 @@ public sealed class LoadingSceneTests : IDisposable
         Assert.True(log.Contains("Nowhere", LogLevel.Error));
         Assert.Empty(built);
         Assert.False(screen.show);
-        Assert.False(CommonObjectScript.isViewPoppup);
+        Assert.False(rt.Dialogs.Contains(screen));
     }
 
     [Theory]
