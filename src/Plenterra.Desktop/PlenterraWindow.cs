@@ -16,6 +16,8 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
 {
     public const string Title = "Plenterra";
     private const float FrameSeconds = 1f / 60f;
+    // Time per frame for putting prefetched pictures on the GPU.
+    private static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(3);
 
     private readonly GraphicsDeviceManager graphics;
     private readonly HostOptions options;
@@ -81,6 +83,19 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
         base.Initialize();
         install(runtime);
         OnResize();
+        runtime.Scenes.SceneLoaded += _ => PrefetchPictures();
+        PrefetchPictures();
+    }
+
+    private readonly HashSet<string> pictureNames = new(StringComparer.Ordinal);
+
+    // A scene is built behind the loading cover: decode everything it may show now, not on first sight.
+    private void PrefetchPictures()
+    {
+        if (atlas is null) return;
+        pictureNames.Clear();
+        runtime.UI.CollectPictures(pictureNames);
+        atlas.Prefetch(pictureNames);
     }
 
     protected override void LoadContent()
@@ -183,6 +198,7 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
     {
         var started = clock.ElapsedTicks;
         var before = GraphicsDevice.Metrics;
+        atlas!.UploadReady(UploadBudget);
         runtime.Render(drawList);
         var lastFrame = options.Frames is int last && frame >= last && !finished;
         if (lastFrame && options.ScreenshotPath is { } shot) SaveScreenshot(shot);

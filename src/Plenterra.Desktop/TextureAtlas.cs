@@ -36,6 +36,12 @@ public sealed class TextureAtlas : IDisposable
     private readonly IContentSource content;
     private readonly ILogger log;
     private readonly Dictionary<string, AtlasEntry?> entries = new(StringComparer.Ordinal);
+    // Pictures being decoded on the thread pool; only the main thread touches this table and the GPU.
+    private readonly Dictionary<string, (Task<Decoded> Task, long Started)> pending = new(StringComparer.Ordinal);
+    // A picture asked for while its decode is under way is left out of the frame for this long (a
+    // scene is built behind its loading cover, so nobody sees the gap) before the frame waits for it.
+    private static readonly TimeSpan PatienceWithDecodes = TimeSpan.FromMilliseconds(250);
+    private readonly List<string> ready = new();
     private readonly List<Texture2D> textures = new();
     private Texture2D? page;
     private ShelfPacker? packer;
@@ -56,31 +62,87 @@ public sealed class TextureAtlas : IDisposable
     public AtlasEntry? Get(string name)
     {
         if (entries.TryGetValue(name, out var e)) return e;
-        e = Load(name);
+        Decoded decoded;
+        if (pending.TryGetValue(name, out var p))
+        {
+            if (!p.Task.IsCompleted && System.Diagnostics.Stopwatch.GetElapsedTime(p.Started) < PatienceWithDecodes) return null;
+            pending.Remove(name);
+            decoded = p.Task.GetAwaiter().GetResult();
+        }
+        else decoded = Decode(content, name);
+        e = Upload(name, decoded);
         entries[name] = e;
         return e;
     }
 
-    private AtlasEntry? Load(string name)
+    /// <summary>Pictures still being decoded in the background.</summary>
+    public int PendingCount => pending.Count;
+
+    /// <summary>
+    /// Starts decoding pictures that are not loaded yet on the thread pool; <see cref="UploadReady"/> then
+    /// puts them on the GPU a few at a time.
+    /// </summary>
+    public void Prefetch(IEnumerable<string> names)
+    {
+        foreach (var name in names)
+        {
+            if (entries.ContainsKey(name) || pending.ContainsKey(name)) continue;
+            pending[name] = (Task.Run(() => Decode(content, name)), System.Diagnostics.Stopwatch.GetTimestamp());
+        }
+    }
+
+    /// <summary>Uploads decoded pictures until <paramref name="budget"/> is spent; returns how many.</summary>
+    public int UploadReady(TimeSpan budget)
+    {
+        if (pending.Count == 0) return 0;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        ready.Clear();
+        foreach (var (name, p) in pending)
+            if (p.Task.IsCompleted) ready.Add(name);
+        var n = 0;
+        foreach (var name in ready)
+        {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started) > budget) break;
+            pending.Remove(name, out var p);
+            entries[name] = Upload(name, p.Task.GetAwaiter().GetResult());
+            n++;
+        }
+        return n;
+    }
+
+    /// <summary>A decoded picture, or why there is none.</summary>
+    private readonly record struct Decoded(byte[]? Rgba, int Width, int Height, string? Error, bool Missing);
+
+    // Runs on worker threads: reads and decodes only, logs nothing.
+    private static Decoded Decode(IContentSource content, string name)
     {
         var bytes = content.ReadBytes(name + ".png");
-        if (bytes is null)
+        if (bytes is null) return new Decoded(null, 0, 0, null, true);
+        try
+        {
+            var img = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            Premultiply(img.Data);
+            return new Decoded(img.Data, img.Width, img.Height, null, false);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
+        {
+            return new Decoded(null, 0, 0, ex.Message, false);
+        }
+    }
+
+    private AtlasEntry? Upload(string name, in Decoded d)
+    {
+        if (d.Missing)
         {
             log.Warning($"Missing picture {name}.");
             return null;
         }
-        ImageResult img;
-        try
+        if (d.Rgba is null)
         {
-            img = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
-        }
-        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
-        {
-            log.Error($"Could not read the picture {name}: {ex.Message}");
+            log.Error($"Could not read the picture {name}: {d.Error}");
             return null;
         }
-        Premultiply(img.Data);
-        return Add(img.Data, img.Width, img.Height);
+        return Add(d.Rgba, d.Width, d.Height);
     }
 
     public static void Premultiply(byte[] rgba)

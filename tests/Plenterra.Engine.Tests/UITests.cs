@@ -212,3 +212,27 @@ public class DrawTests
         Assert.True(off.activeSelf);
     }
 }
+
+public class PictureCollectionTests
+{
+    [Fact]
+    public void Pictures_of_hidden_objects_are_collected_too_and_destroyed_ones_are_not()
+    {
+        var rt = new GameRuntime();
+        var shown = rt.CreateObject("shown");
+        shown.AddComponent(new Sprite { spriteName = "UI/a" });
+        var panel = shown.AddChild("panel");
+        panel.AddComponent(new Sprite { spriteName = "UI/b" });
+        panel.AddChild("deep").AddComponent(new Sprite { spriteName = "UI/a" });
+        panel.SetActive(false);
+        var gone = rt.CreateObject("gone");
+        gone.AddComponent(new Sprite { spriteName = "UI/c" });
+        rt.CreateObject("blank").AddComponent(new Sprite());
+        rt.Destroy(gone);
+        rt.Tick(0.016f);
+
+        var names = new HashSet<string>();
+        rt.UI.CollectPictures(names);
+        Assert.Equal(new[] { "UI/a", "UI/b" }, names.Order());
+    }
+}

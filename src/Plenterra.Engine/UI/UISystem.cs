@@ -136,6 +136,26 @@ public sealed class UISystem
         }
     }
 
+    /// <summary>
+    /// Every picture that a sprite of the live objects names, shown or hidden: what a host can decode and
+    /// upload while a loading screen covers the scene, so the first frames after it lifts do not stall.
+    /// </summary>
+    public void CollectPictures(ISet<string> into)
+    {
+        var roots = runtime.Roots;
+        for (var i = 0; i < roots.Count; i++) CollectPictures(roots[i], into);
+    }
+
+    private static void CollectPictures(GameObject go, ISet<string> into)
+    {
+        if (go.IsDestroyed) return;
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Sprite { spriteName: { Length: > 0 } name }) into.Add(name);
+        var children = go.Children;
+        for (var i = 0; i < children.Count; i++) CollectPictures(children[i], into);
+    }
+
     /// <summary>The top-most touchable widget under a point, or null.</summary>
     public Widget? HitTest(Vector2 point)
     {
