@@ -35,6 +35,7 @@ public static class GameApp
         AudioControl.Create(rt);
         LoadingScene.Create(rt);
         PanelNewItemScript.RegisterTemplate(rt);
+        DialogConfirm.RegisterTemplate(rt);
         ShowcaseScene.Register(rt);
         RunScenes.Register(rt);
 

@@ -19,10 +19,20 @@ export const ICONS = {
   sleeping: 'zzz', sick_face: 'face-with-thermometer', angry_face: 'pouting-face', happy_face: 'grinning-face-with-big-eyes',
   speaker: 'speaker-high-volume', muted: 'muted-speaker', music: 'musical-notes', mail: 'envelope',
   people: 'people-hugging', office_worker: 'office-worker-default', school: 'school', bank: 'bank',
+  left_arrow: 'left-arrow', right_arrow: 'right-arrow', fast_forward: 'fast-forward-button', light_bulb: 'light-bulb',
+  book: 'open-book', restart: 'counterclockwise-arrows-button', play: 'play-button',
 };
+
+// Switched-off look of an icon: the emoji greyed a little under a red "no" stroke.
+const OFF = { music_off: 'musical-notes' };
+const NO_STROKE = '<g filter="url(#shadow)"><circle cx="64" cy="64" r="50" fill="none" stroke="#e0322a" stroke-width="12"/>'
+  + '<line x1="29" y1="99" x2="99" y2="29" stroke="#e0322a" stroke-width="12" stroke-linecap="round"/></g>';
 
 export function buildIcons() {
   for (const [name, e] of Object.entries(ICONS)) {
     render(doc(128, 128, `<g filter="url(#shadow)">${emoji(e, 10, 8, 108)}</g>`), `Icons/${name}.png`);
+  }
+  for (const [name, e] of Object.entries(OFF)) {
+    render(doc(128, 128, `<g opacity="0.8" filter="url(#grey)">${emoji(e, 18, 16, 92)}</g>${NO_STROKE}`), `Icons/${name}.png`);
   }
 }

@@ -53,6 +53,7 @@ public static class HudBuilder
         Popup(PanelChangeDolarController.Build(run), 3);
         Popup(DialogTask.Build(run), 1);
         Popup(DialogResult.Build(run), 4);
+        Popup(DialogHelp.Build(run), 5);
     }
 
     private static void Popup(GameObject panel, int order = 0)
@@ -137,6 +138,7 @@ public static class HudBuilder
         var result = UiKit.RoundButton(run, "Btn_Result", "HUD/btn_market_result", 594, 124, 92, () => Script()?.Result_Click());
         AddWarning(result.gameObject, 92);
         result.gameObject.SetActive(false);
+        GameSpeedController.Build(run);
     }
 
     private static void SceneButton(GameObject run, string name, string art, float x, string caption, Action click)

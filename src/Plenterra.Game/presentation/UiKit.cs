@@ -190,6 +190,19 @@ public static class UiKit
         }).SetDelay(delay);
     }
 
+    /// <summary>A dialog's card grows from nothing to full size (real time, so it works over a stopped game).</summary>
+    public static Tween Grow(GameObject main, float seconds)
+    {
+        main.localScale = new Vector3(0, 0, 1);
+        return Tweens.Value(main.Runtime, main, 0, 1, seconds, s => main.localScale = new Vector3(s, s, 1))
+            .SetEase(Ease.OutBack).SetRealTime();
+    }
+
+    /// <summary>A dialog's card shrinks away from its present size (real time), then <paramref name="done"/> runs.</summary>
+    public static Tween Shrink(GameObject main, float seconds, Action done) =>
+        Tweens.Value(main.Runtime, main, main.localScale.X, 0, seconds, s => main.localScale = new Vector3(s, s, 1))
+            .SetEase(Ease.InBack).SetRealTime().OnComplete(done);
+
     /// <summary>
     /// A dialog's pop in ("Visible") and out ("Invisible") on its "Main" child; the method named by
     /// <paramref name="onShown"/>/<paramref name="onHidden"/> runs on the dialog's components at the end.
