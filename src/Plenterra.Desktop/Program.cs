@@ -31,17 +31,19 @@ public static class Program
 
         var dataDir = DataFolder.ResolveForThisMachine(options.DataDir);
         var stderr = new TextWriterLogger(Console.Error);
+        string? folderProblem = null;
         try
         {
             Directory.CreateDirectory(dataDir);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Cannot use the data folder {dataDir}: {e.Message}");
-            return 1;
+            // The game still plays; the settings store says on screen that nothing can be saved.
+            folderProblem = e.Message;
         }
         using var fileLog = new FileLogger(dataDir);
         var log = new TeeLogger(stderr, fileLog);
+        if (folderProblem is not null) log.Error($"Cannot use the data folder {dataDir}: {folderProblem}");
         if (fileLog.Problem is not null) log.Warning($"No log file: {fileLog.Problem}");
         log.Info($"Data folder: {dataDir}");
 

@@ -34,6 +34,7 @@ public static class GameApp
         FactoryScenesController.LoadLanguageFactory(rt.Services.Content, rt.Log, VariableSystem.language);
         AudioControl.Create(rt);
         LoadingScene.Create(rt);
+        SettingsNotice.Create(rt);
         PanelNewItemScript.RegisterTemplate(rt);
         DialogConfirm.RegisterTemplate(rt);
         ShowcaseScene.Register(rt);

@@ -31,6 +31,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(7, again.GetInt("language", 7));
         Assert.Null(again.Problem);
         Assert.False(again.IsDirty);
+        Assert.Empty(again.TakeTroubles());
     }
 
     [Fact]
@@ -50,6 +51,11 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Contains("\"diam", System.IO.File.ReadAllText(again.DamagedCopy!));
         Assert.Equal(10, again.GetInt("diamond"));
         Assert.True(log.Contains("damaged", LogLevel.Error));
+        var trouble = Assert.Single(again.TakeTroubles());
+        Assert.Equal(SettingsTroubleKind.RestoredFromBackup, trouble.Kind);
+        Assert.Equal(again.DamagedCopy, trouble.DamagedCopy);
+        Assert.Equal(File + ".bak1", trouble.RestoredFrom);
+        Assert.Empty(again.TakeTroubles());         // told once
     }
 
     [Fact]
@@ -61,6 +67,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(s.HasKey("heart"));
         Assert.NotNull(s.Problem);
         Assert.Equal(new byte[] { 0xFF, 0x00, 0x13 }, System.IO.File.ReadAllBytes(s.DamagedCopy!));
+        Assert.Equal(SettingsTroubleKind.ResetToDefaults, Assert.Single(s.TakeTroubles()).Kind);
     }
 
     [Fact]
@@ -79,6 +86,8 @@ public sealed class SettingsStoreTests : IDisposable
         System.IO.File.Delete(File);
         var again = new FileSettingsStore(File, log);
         Assert.Equal(3, again.GetInt("heart"));
+        var trouble = Assert.Single(again.TakeTroubles());
+        Assert.Equal((SettingsTroubleKind.RestoredFromBackup, SettingsCause.Missing), (trouble.Kind, trouble.Cause));
     }
 
     [Fact]

@@ -1,0 +1,79 @@
+using Plenterra.Engine.Platform;
+using Plenterra.Engine.UI;
+using Plenterra.Game.Core;
+using Plenterra.Game.Meta;
+using Plenterra.Game.Tests.Harness;
+using Xunit;
+
+namespace Plenterra.Game.Tests.Meta;
+
+public sealed class SettingsNoticeTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "plenterra-notice-" + Guid.NewGuid().ToString("N"));
+    private string File => Path.Combine(dir, "settings.json");
+
+    public SettingsNoticeTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    private sealed class FailingWrites : StoreFiles
+    {
+        public bool Fail { get; set; }
+
+        public override void WriteDurably(string path, string tmp, byte[] bytes)
+        {
+            if (Fail) throw new UnauthorizedAccessException($"Access to the path '{tmp}' is denied.");
+            base.WriteDurably(path, tmp, bytes);
+        }
+    }
+
+    private static string Message(GameSteps game) =>
+        game.Object(NoticeDialog.ObjectName + "/Main/Message").GetComponent<Label>()!.text;
+
+    private static int Notices(GameSteps game) => game.Runtime.Roots.Count(r => r.name == NoticeDialog.ObjectName && !r.IsDestroyed);
+
+    [Theory]
+    [InlineData("Vietnamese", "đã trở về giá trị ban đầu: diamond", "Thư mục: ")]
+    [InlineData("English", "went back to their starting values: diamond", "Folder: ")]
+    public void A_damaged_value_is_told_once_in_the_players_language(string language, string said, string folderWord)
+    {
+        System.IO.File.WriteAllText(File,
+            $$"""{ "format": "plenterra-settings-1", "ints": { "diamond": 3000000000, "heart": 4 }, "strings": { "language": "{{language}}" } }""");
+        var store = new FileSettingsStore(File, new MemoryLogger());
+        using var game = new GameSteps(settings: store).Start();
+        game.Frames(2);
+
+        Assert.Equal(4, VariableSystem.heart);
+        Assert.Equal(5, VariableSystem.diamond);
+        var text = Message(game);
+        Assert.Contains(said, text);
+        Assert.Contains(Path.GetFileName(store.DamagedCopy!), text);
+        Assert.Contains(folderWord + dir, text);
+        Assert.Equal(1, Notices(game));
+
+        game.Click(NoticeDialog.ObjectName + "/Main/Ok").Frames(60);
+        Assert.Equal(0, Notices(game));
+    }
+
+    [Fact]
+    public void A_save_that_fails_mid_game_is_told_once_and_the_values_stay()
+    {
+        var files = new FailingWrites();
+        var store = new FileSettingsStore(File, new MemoryLogger(), files);
+        using var game = new GameSteps(settings: store).Start();
+        game.Frames(2);
+        Assert.Equal(0, Notices(game));
+
+        files.Fail = true;
+        VariableSystem.AddDiamond(game.Runtime, 3);
+        game.Seconds(1);
+        Assert.Contains("Your progress cannot be saved", Message(game));
+        Assert.DoesNotContain(".tmp", Message(game));
+        game.Click(NoticeDialog.ObjectName + "/Main/Ok").Frames(60);
+
+        VariableSystem.AddDiamond(game.Runtime, 1);
+        game.Seconds(2);
+        Assert.Equal(0, Notices(game));
+        Assert.Equal(9, store.GetInt(VariableSystem.KeyDiamond));
+    }
+}
