@@ -1,6 +1,7 @@
 using Plenterra.Engine;
 using Plenterra.Engine.Platform;
 using Plenterra.Game.Meta;
+using Plenterra.Game.Persistence;
 
 namespace Plenterra.Game.Core;
 
@@ -10,11 +11,11 @@ namespace Plenterra.Game.Core;
 /// </summary>
 public static class VariableSystem
 {
-    public const string KeyLanguage = "language";
-    public const string KeyHeart = "heart";
-    public const string KeyDiamond = "diamond";
-    public const string KeyGuidedLevels = "guidedLevels";
-    public const string DefaultLanguage = "English";
+    public const string KeyLanguage = SaveKeys.Language;
+    public const string KeyHeart = SaveKeys.Heart;
+    public const string KeyDiamond = SaveKeys.Diamond;
+    public const string KeyGuidedLevels = SaveKeys.GuidedLevels;
+    public const string DefaultLanguage = SaveKeys.DefaultLanguage;
 
     private const string Player = "the player's values, kept in the store";
 
