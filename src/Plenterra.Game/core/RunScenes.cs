@@ -105,8 +105,9 @@ public static class RunScenes
     }
 
     /// <summary>
-    /// What every business scene starts with: its backdrop, its name on a wooden sign, and the run
-    /// object (a copy when the run already has one; the copy removes itself).
+    /// What every business scene starts with: its backdrop and its name on a wooden sign. The run object
+    /// with its HUD is built with the run's first scene and kept across the others, so a later scene
+    /// builds only its own content.
     /// </summary>
     public static GameObject BuildBusinessScene(GameRuntime rt, string sceneName, string title)
     {
@@ -120,7 +121,11 @@ public static class RunScenes
         UiKit.Picture(sign, "Board", "UI/panel_wood", 0, 0, new(230, 70));
         UiKit.OutlinedText(sign, "Label", title, 0, 3, 32, width: 210);
 
-        HudBuilder.CreateRunObject(rt);
+        EnsureRunObject(rt);
         return root;
     }
+
+    /// <summary>The run object of the run going on, built with its HUD if the run has none yet (its first scene).</summary>
+    public static GameObject EnsureRunObject(GameRuntime rt) =>
+        rt.FindWithTag(CommonObjectScript.Tag) ?? HudBuilder.CreateRunObject(rt);
 }

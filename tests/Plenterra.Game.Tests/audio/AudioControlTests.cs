@@ -225,6 +225,25 @@ public sealed class AudioControlTests : IDisposable
     }
 
     [Fact]
+    public void Two_games_in_one_process_keep_their_own_sound_player_and_store()
+    {
+        using var other = new AudioFixture().Started();
+        AudioControl.DPlaySound(f.Rt, "Chuong gio");
+        AudioControl.DPlaySound(other.Rt, "Click 1");
+        Assert.Equal(new[] { "Chuong gio" }, f.Device.OneShots);
+        Assert.Equal(new[] { "Click 1" }, other.Device.OneShots);
+        Assert.Same(f.Player, AudioControl.Of(f.Rt));
+
+        VariableSystem.heart = 5;
+        AudioControl.AddHeart(f.Rt, -1);
+        VariableSystem.AddDiamond(f.Rt, 3);
+        Assert.Equal(4, f.Settings.GetInt("heart", -1));
+        Assert.Equal(8, f.Settings.GetInt("diamond", -1));
+        Assert.Equal(-1, other.Settings.GetInt("heart", -1));
+        Assert.Equal(-1, other.Settings.GetInt("diamond", -1));
+    }
+
+    [Fact]
     public void The_class_wide_helpers_play_on_the_player()
     {
         AudioControl.DPlaySound(f.Rt, "Chuong gio");

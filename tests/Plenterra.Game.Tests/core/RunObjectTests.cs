@@ -154,22 +154,30 @@ public sealed class RunObjectTests : IDisposable
     }
 
     [Fact]
-    public void Later_scenes_bring_a_copy_of_the_run_object_that_removes_itself()
+    public void The_run_object_and_its_hud_are_built_once_and_a_later_scene_builds_only_its_own_content()
     {
         using var game = Mission("startMoney=\"100\" timeMission=\"3\"");
         game.StartMission(1).Frames(1);
         var first = game.Run;
+        var hud = first.gameObject.GetComponentsInChildren<Widget>(includeInactive: true).Count();
         first.AddDollar(50);
         foreach (var scene in new[] { "Factory", "Store", "Town", "Farm" })
         {
+            var created = game.Runtime.ObjectCount;
             game.Runtime.Scenes.LoadScene(scene);
             game.UntilScene(scene).Frames(1);
             Assert.Same(first, game.Run);
             Assert.Single(game.Runtime.FindGameObjectsWithTag(CommonObjectScript.Tag));
+            // Every object made by the switch belongs to the new scene, none to a second HUD.
+            var sceneObjects = game.Runtime.Roots.Where(r => !r.KeepAcrossLoads).Sum(Count);
+            Assert.Equal(sceneObjects, game.Runtime.ObjectCount - created);
+            Assert.True(hud > 5 * sceneObjects, hud + " HUD widgets, " + sceneObjects + " scene objects");
         }
         Assert.Equal(150, CommonObjectScript.dollar);
         Assert.Equal("150", first.labelsInCommon[2].text);
     }
+
+    private static int Count(Engine.GameObject go) => 1 + go.Children.Sum(Count);
 
     [Theory]
     [InlineData("Btn_Factory", "Factory")]

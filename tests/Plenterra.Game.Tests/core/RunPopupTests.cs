@@ -94,6 +94,59 @@ public sealed class RunPopupTests : IDisposable
         Assert.True(game.Run.countTimeOneDay > day);
     }
 
+    [Fact]
+    public void Back_key_under_the_loading_cover_does_nothing_and_the_pause_panel_works_once_it_lifts()
+    {
+        using var game = Started();
+        game.Run.Factory_Click();
+        // The factory is built, but the cover is still up.
+        game.Until(() => game.Scene == "Factory" && LoadingScene.IsShowing, 600, "the factory under the cover");
+        Assert.True(CommonObjectScript.isViewPoppup);
+        game.Back();
+        game.Until(() => !LoadingScene.IsShowing, 600, "the cover to lift");
+        game.Seconds(0.5f);
+        Assert.False(PauseShown(game));
+        Assert.Equal(1f, game.Runtime.Time.timeScale);
+        Assert.False(CommonObjectScript.isViewPoppup);
+
+        game.Back().Seconds(0.5f);
+        Assert.True(PauseShown(game));
+        Assert.True(CommonObjectScript.isViewPoppup);
+        game.Back().Seconds(0.5f);
+        Assert.False(PauseShown(game));
+        Assert.Equal(1f, game.Runtime.Time.timeScale);
+    }
+
+    [Fact]
+    public void A_second_back_key_while_the_pause_panel_pops_in_closes_it()
+    {
+        using var game = Started();
+        game.Back().Frames(3);
+        Assert.True(PauseShown(game));
+        game.Back().Seconds(1);
+        Assert.False(PauseShown(game));
+        Assert.False(game.Object("CommonObject›PanelPause").activeSelf);
+        Assert.False(CommonObjectScript.isViewPoppup);
+        Assert.Equal(1f, game.Runtime.Time.timeScale);
+    }
+
+    [Fact]
+    public void Each_back_key_reaches_only_the_top_panel()
+    {
+        using var game = Started("startMoney=\"100\" timeMission=\"5\" targetMoney=\"5000\"");
+        game.Run.Pause_Click();
+        game.Seconds(0.5f);
+        var over = new StubDialog();
+        game.Runtime.Dialogs.Push(over);
+        game.Back().Seconds(0.5f);
+        Assert.Equal(1, over.Backs);
+        Assert.True(PauseShown(game));
+        game.Runtime.Dialogs.Pop(over);
+        game.Back().Seconds(0.5f);
+        Assert.False(PauseShown(game));
+        Assert.Equal(1, over.Backs);
+    }
+
     public static TheoryData<string> Blockers => new() { "popup", "spinning", "ended", "research" };
 
     [Theory]
