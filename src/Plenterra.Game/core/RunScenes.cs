@@ -85,6 +85,8 @@ public static class RunScenes
     {
         foreach (var go in rt.FindGameObjectsWithTag(CommonObjectScript.Tag))
             rt.Destroy(go);
+        foreach (var go in rt.FindGameObjectsWithTag(ShopCenterScript.Tag))
+            rt.Destroy(go);
         var audio = rt.FindIncludingInactive("AudioControl")?.GetComponent<AudioControl>();
         audio?.StopMusic("Nhac nen 2");
         audio?.StopMusic("Nhac nen 1");
@@ -122,6 +124,8 @@ public static class RunScenes
         UiKit.OutlinedText(sign, "Label", title, 0, 3, 32, width: 210);
 
         EnsureRunObject(rt);
+        // The shop serves customers whichever business the player is looking at.
+        ShopCenterScript.Ensure(rt);
         return root;
     }
 

@@ -123,7 +123,9 @@ public sealed class RunObjectTests : IDisposable
         MissionPowerUp.FillRateMeter = true;
         game.StartMission(1).Frames(1);
         Assert.Equal(751, CommonObjectScript.dollar);
-        Assert.Equal(15, ShopCenterScript.bonusCustomer);
+        // Half the 31 customers are owed, and nobody works in the shop to seat the schedule's first
+        // customer (due on its first frame), so that one is owed as well.
+        Assert.Equal(15 + 1, ShopCenterScript.bonusCustomer);
         Assert.Equal(4, game.Run.currentStar);
     }
 
