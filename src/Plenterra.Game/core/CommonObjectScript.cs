@@ -171,7 +171,7 @@ public partial class CommonObjectScript : Component, IStackedDialog
         if (startScene != 1)
         {
             isLeavedFarm = true;
-            TownScenesController.nameScreenPre = startScene switch { 2 => SceneNames.Factory, 3 => SceneNames.Store, _ => SceneNames.Town };
+            TownScenesController.nameScreenPre = RunScenes.StartSceneName(startScene);
         }
 
         Current = this;
@@ -217,7 +217,8 @@ public partial class CommonObjectScript : Component, IStackedDialog
         spriteMaterials = Runtime.Resources.LoadAllPictures(StorageController.MaterialFolder);
 
         idDay = isGuide && VariableSystem.mission == 7 ? 7 : 1;
-        maxTimeOfMission = MissionTime(MissionData.targetCommon.maxTime, MissionPowerUp.MoreTime);
+        // A negative limit is no limit in the past: the run has 0 days, as one without a limit.
+        maxTimeOfMission = MissionTime(Math.Max(0, MissionData.targetCommon.maxTime), MissionPowerUp.MoreTime);
         targetStar = MissionData.targetCommon.targetCustomerRate;
         SetLabel(0, getNameDay(idDay));
         SetLabel(1, DaysLeftText(maxTimeOfMission));

@@ -14,12 +14,12 @@ namespace Plenterra.Game.Core;
 /// <summary>The business scenes of a mission run and starting, restarting and leaving a run.</summary>
 public static class RunScenes
 {
-    /// <summary>Business scenes by the definition's start-scene number (1 farm, 2 factory, 3 shop).</summary>
+    /// <summary>Business scenes by the definition's start-scene number: 1 farm, 2 factory, any other the shop.</summary>
     public static string StartSceneName(int startScene) => startScene switch
     {
-        2 => FactoryScene.Name,
-        3 => StoreScene.Name,
-        _ => FarmScene.Name,
+        1 => SceneNames.Farm,
+        2 => SceneNames.Factory,
+        _ => SceneNames.Store,
     };
 
     /// <summary>Where the player goes on leaving a run, until the mission map exists.</summary>

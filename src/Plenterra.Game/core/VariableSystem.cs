@@ -34,6 +34,12 @@ public static class VariableSystem
     public static void Start(ISettingsStore store)
     {
         language = store.GetString(KeyLanguage, DefaultLanguage);
+        if (language.Length == 0)
+        {
+            // An empty value plays in English and is stored so, rather than kept as an unknown language.
+            language = DefaultLanguage;
+            store.SetString(KeyLanguage, language);
+        }
         heart = store.GetInt(KeyHeart, 5);
         diamond = store.GetInt(KeyDiamond, 5);
         mission = 0;

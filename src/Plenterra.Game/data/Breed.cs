@@ -13,10 +13,6 @@ public sealed class Breed
     [OutlivesRun("a hook the diamond shop wires once")]
     public static Func<int, bool> isItemBought = _ => false;
 
-    /// <summary>Whether the run's price-drop power-up is active. Wired by the power-ups.</summary>
-    [OutlivesRun("a hook the power-ups wire once")]
-    public static Func<bool> isPriceDrop = () => false;
-
     public int idBreed;
     public string nameBreed = "";
     public float timeGrowUp;
@@ -82,7 +78,7 @@ public sealed class Breed
         if ((crop && isItemBought(0)) || (!crop && isItemBought(1)))
             maxtimeGrowUp *= 0.8f;
 
-        var discount = (isPriceDrop() ? 25 : 0) + (isItemBought(5) ? 10 : 0);
+        var discount = (MissionPowerUp.PriceDrop ? 25 : 0) + (isItemBought(5) ? 10 : 0);
         // Whole-number arithmetic: the same truncation toward zero without float rounding surprises.
         price = price * (100 - discount) / 100;
     }

@@ -34,6 +34,8 @@ public sealed class RunObjectTests : IDisposable
     [InlineData(1, "Farm", false, "Town")]
     [InlineData(2, "Factory", true, "Factory")]
     [InlineData(3, "Store", true, "Store")]
+    [InlineData(0, "Store", true, "Store")]
+    [InlineData(4, "Store", true, "Store")]
     public void The_definition_names_the_start_scene(int startScreen, string scene, bool leftFarm, string previous)
     {
         using var game = Mission("startMoney=\"100\" timeMission=\"3\" startScreen=\"" + startScreen + "\"");
@@ -45,6 +47,33 @@ public sealed class RunObjectTests : IDisposable
         Assert.Equal(previous, TownScenesController.nameScreenPre);
         game.Frames(1);
         Assert.False(CommonObjectScript.isLeavedFarm);
+    }
+
+    [Theory]
+    [InlineData("-2", 0f, "0 Days to go!")]
+    [InlineData("0", 0f, "0 Days to go!")]
+    [InlineData("2", 2f, "2 Days to go!")]
+    public void A_negative_time_limit_runs_with_0_days(string days, float expected, string label)
+    {
+        using var game = Mission("startMoney=\"100\" timeMission=\"" + days + "\"");
+        game.StartMission(1).Frames(1);
+        Assert.Equal(expected, CommonObjectScript.maxTimeOfMission);
+        Assert.Equal(label, game.Run.labelsInCommon[1].text);
+        game.Seconds(CommonObjectScript.DayLength + 1);
+        Assert.False(CommonObjectScript.isEndGame);
+    }
+
+    [Fact]
+    public void Spending_diamonds_steps_achievements_4_and_5_through_the_one_counter_hook()
+    {
+        using var game = Mission("startMoney=\"100\" timeMission=\"3\"");
+        game.StartMission(1).Frames(1);
+        var steps = new List<(int, int)>();
+        Plenterra.Game.Meta.DialogAchievement.counterAdded = (id, n) => steps.Add((id, n));
+        game.Run.AddDiamond(-3);
+        game.Run.AddDiamond(2);
+        Assert.Equal(new[] { (4, 1), (5, 3) }, steps);
+        Assert.Equal(4, VariableSystem.diamond);
     }
 
     [Fact]

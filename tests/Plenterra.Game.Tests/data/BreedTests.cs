@@ -1,4 +1,5 @@
 using System.Xml;
+using Plenterra.Game.Core;
 using Plenterra.Game.Data;
 
 namespace Plenterra.Game.Tests.Data;
@@ -8,7 +9,7 @@ public sealed class BreedTests : IDisposable
     public void Dispose()
     {
         Breed.isItemBought = _ => false;
-        Breed.isPriceDrop = () => false;
+        MissionPowerUp.Reset();
     }
 
     private static XmlElement Element(string attributes) =>
@@ -16,7 +17,8 @@ public sealed class BreedTests : IDisposable
 
     private static void Own(bool priceDrop, params int[] items)
     {
-        Breed.isPriceDrop = () => priceDrop;
+        // The run's power-up itself, as the diamond shop or a daily gift sets it.
+        MissionPowerUp.PriceDrop = priceDrop;
         Breed.isItemBought = i => items.Contains(i);
     }
 
