@@ -1,8 +1,13 @@
 using System.Diagnostics;
 using System.Numerics;
 using Plenterra.Engine;
+using Plenterra.Engine.Platform;
+using Plenterra.Engine.Resources;
 using Plenterra.Engine.Tweening;
 using Plenterra.Engine.UI;
+using Plenterra.Game;
+using Plenterra.Game.Core;
+using Plenterra.Game.Meta;
 
 // Engine frame cost for a busy scene: 2,000 objects with widgets, behaviours, a coroutine and tweens.
 // Prints the mean Tick and Render times and the bytes allocated per steady frame (should be 0).
@@ -50,7 +55,47 @@ for (var i = 0; i < frames; i++)
 Console.WriteLine($"objects: {rt.ObjectCount}, draw commands per frame: {list.Count}, frames: {frames}");
 Console.WriteLine($"Tick:   {tickWatch.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs/frame, {tickBytes / (double)frames:F1} bytes allocated/frame");
 Console.WriteLine($"Render: {renderWatch.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs/frame, {renderBytes / (double)frames:F1} bytes allocated/frame");
+SceneSwitches(20);
 return tickBytes + renderBytes == 0 ? 0 : 1;
+
+// A running mission switching between two business scenes through the loading screen: what each switch
+// creates and allocates, from the button press until the new scene is up and the cover has lifted.
+static void SceneSwitches(int switches)
+{
+    var game = new GameRuntime(new EngineServices
+    {
+        Content = new FileContentSource(FileContentSource.LocateRoot()),
+        Settings = new MemorySettingsStore(),
+        Log = new MemoryLogger(),
+    });
+    GameApp.Install(game, new GameOptions { Mission = 1 });
+    void Until(Func<bool> done) { for (var i = 0; i < 2000 && !done(); i++) game.Tick(dt); }
+    bool Settled(string scene) => game.Scenes.ActiveSceneName == scene && !LoadingScene.IsShowing;
+    Until(() => CommonObjectScript.Of(game) is not null && !LoadingScene.IsShowing);
+
+    long objects = 0, bytes = 0;
+    var watch = new Stopwatch();
+    for (var i = 0; i < switches + 2; i++)
+    {
+        var run = CommonObjectScript.Of(game)!;
+        var to = i % 2 == 0 ? SceneNames.Factory : SceneNames.Store;
+        var o0 = game.ObjectCount;
+        var b0 = GC.GetAllocatedBytesForCurrentThread();
+        watch.Start();
+        if (to == SceneNames.Factory) run.Factory_Click(); else run.Shop_Click();
+        Until(() => Settled(to));
+        watch.Stop();
+        // The first two switches warm up caches and pictures; they are not counted.
+        if (i < 2) { watch.Reset(); continue; }
+        objects += game.ObjectCount - o0;
+        bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+    }
+    Console.WriteLine($"Scene switch (Factory <-> Store, {switches} switches): {objects / (double)switches:F0} objects created, "
+                      + $"{bytes / (double)switches / 1024:F1} KiB allocated, {watch.Elapsed.TotalMilliseconds / switches:F1} ms per switch; "
+                      + $"the kept run object and HUD: {Count(CommonObjectScript.Of(game)!.gameObject)} objects");
+}
+
+static int Count(GameObject go) => 1 + go.Children.Sum(Count);
 
 internal sealed class Spinner : Component
 {
