@@ -125,8 +125,9 @@ public static class MissionData
         }
         catch (DataFileException e)
         {
-            var detail = e.InFile(path).Message;
-            log.Error("Mission data not loaded: " + detail);
+            var fault = e.InFile(path);
+            var detail = fault.Message;
+            log.Error("Mission data not loaded: " + fault.LogText);
             return MissionLoadResult.Failure(level, detail);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

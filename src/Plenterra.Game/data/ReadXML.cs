@@ -65,25 +65,14 @@ public sealed class ReadXML
 
     private static XmlDocument Parse(string path, string text)
     {
-        // Data files never need DTDs or external entities; refusing them keeps a bad file harmless.
-        var settings = new XmlReaderSettings
-        {
-            DtdProcessing = DtdProcessing.Prohibit,
-            XmlResolver = null,
-            IgnoreComments = true,
-            IgnoreProcessingInstructions = true,
-            IgnoreWhitespace = true,
-        };
+        DataXml.Check(path, text);
+        var settings = DataXml.ReaderSettings();
+        settings.IgnoreComments = true;
+        settings.IgnoreProcessingInstructions = true;
+        settings.IgnoreWhitespace = true;
         var doc = new XmlDocument { XmlResolver = null };
-        try
-        {
-            using var reader = XmlReader.Create(new StringReader(text), settings);
-            doc.Load(reader);
-        }
-        catch (XmlException e)
-        {
-            throw new DataFileException(path, null, null, "not well-formed XML (line " + e.LineNumber + ", position " + e.LinePosition + "): " + e.Message, e);
-        }
+        using var reader = XmlReader.Create(new StringReader(text), settings);
+        doc.Load(reader);
         return doc;
     }
 }

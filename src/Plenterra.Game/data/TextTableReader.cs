@@ -136,25 +136,24 @@ public static class TextTableReader
         }
         catch (TextTableException e)
         {
-            log.Error(e.Message);
+            log.Error(e.InnerException is DataFileException d ? "Text table " + d.LogText : e.Message);
             return default;
         }
     }
 
     private static XElement ParseRoot(string xml, string resourceName)
     {
-        // Data files never need a DTD; refusing one keeps entity tricks out.
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
         try
         {
-            using var reader = XmlReader.Create(new StringReader(xml), settings);
-            var doc = XDocument.Load(reader);
-            return doc.Root ?? throw new TextTableException($"Text table {resourceName} has no document element.");
+            DataXml.Check(resourceName, xml);
         }
-        catch (XmlException e)
+        catch (DataFileException e)
         {
-            throw new TextTableException($"Text table {resourceName} is not valid XML: {e.Message}", e);
+            throw new TextTableException("Text table " + e.Message, e);
         }
+        using var reader = XmlReader.Create(new StringReader(xml), DataXml.ReaderSettings());
+        var doc = XDocument.Load(reader);
+        return doc.Root ?? throw new TextTableException($"Text table {resourceName} has no document element.");
     }
 
     // Keys are the plain element names the game looks up; a namespace prefix would hide the key.

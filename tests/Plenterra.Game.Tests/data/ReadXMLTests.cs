@@ -49,7 +49,7 @@ public class ReadXMLTests
     [Theory]
     [InlineData("<Missions><A></Missions>", "not well-formed")]
     [InlineData("", "not well-formed")]
-    [InlineData("<!DOCTYPE m [<!ENTITY e \"boom\">]><Missions a=\"&e;\" />", "not well-formed")]
+    [InlineData("<!DOCTYPE m [<!ENTITY e \"boom\">]><Missions a=\"&e;\" />", "line 1, position 1: a DTD")]
     public void Unusable_text_is_refused_with_the_file_named(string text, string problem)
     {
         var e = Assert.Throws<DataFileException>(() => ReadXML.FromText("Mission/DataMission9", text));

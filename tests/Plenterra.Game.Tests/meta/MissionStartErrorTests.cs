@@ -31,6 +31,21 @@ public class MissionStartErrorTests
         Assert.False(CommonObjectScript.isViewPoppup);
     }
 
+    [Theory]
+    [InlineData("<!DOCTYPE m [<!ENTITY e \"boom\">]>\n<Missions />", "line 1, position 1: a DTD", "DtdProcessing")]
+    [InlineData("<Missions>\n  <Target startMoney=\"1\"></Missions>", "line 2, position 28: the file is not well-formed XML", "does not match the end tag")]
+    public void A_file_the_XML_reader_refuses_gets_a_short_reason_with_its_line_once(string text, string shown, string libraryWords)
+    {
+        using var game = new GameSteps(GameSteps.WithFiles(("Mission/DataMission2.xml", text))).Start(2);
+        game.Frames(2);
+
+        var message = game.Object(NoticeDialog.ObjectName + "/Main/Message").GetComponent<Label>()!.text;
+        Assert.Contains("Mission/DataMission2, " + shown, message);
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(message, "(?i)line \\d"));
+        Assert.DoesNotContain(libraryWords, message);
+        Assert.Contains(game.Log.Entries, e => e.Level == Engine.Platform.LogLevel.Error && e.Text.Contains(libraryWords));
+    }
+
     [Fact]
     public void A_missing_mission_file_is_named()
     {

@@ -41,9 +41,9 @@ public class TextTableFormatTests
     [Theory]
     [InlineData("<r><A>1</A><B>2</B><A>3</A></r>", "\"A\" appears twice")]
     [InlineData("<r><A>1</A>loose words<B>2</B></r>", "stray text")]
-    [InlineData("<r><A>1</A>", "not valid XML")]
-    [InlineData("", "not valid XML")]
-    [InlineData("<!DOCTYPE r [<!ENTITY e \"boom\">]><r><A>&e;</A></r>", "not valid XML")]
+    [InlineData("<r><A>1</A>", "not well-formed XML")]
+    [InlineData("", "not well-formed XML")]
+    [InlineData("<!DOCTYPE r [<!ENTITY e \"boom\">]><r><A>&e;</A></r>", "line 1, position 1: a DTD")]
     public void BrokenOneLanguageFilesAreRejected(string xml, string reason)
     {
         var e = Assert.Throws<TextTableException>(() => TextTableReader.ParseKeyText(xml, "Test/EN"));
@@ -77,7 +77,7 @@ public class TextTableFormatTests
     [InlineData("<r><A en=\"x\" vi=\"y\"/><A en=\"x\" vi=\"y\"/></r>", "\"A\" appears twice")]
     [InlineData("<r><A en=\"only English\"/></r>", "needs an English and a Vietnamese text")]
     [InlineData("<r><A/></r>", "needs an English and a Vietnamese text")]
-    [InlineData("<r><A en=\"x\" vi=\"y\">", "not valid XML")]
+    [InlineData("<r><A en=\"x\" vi=\"y\">", "not well-formed XML")]
     public void BrokenTwoLanguageFilesAreRejected(string xml, string reason)
     {
         var e = Assert.Throws<TextTableException>(() => TextTableReader.ParseTwoLanguages(xml, "Town/T"));
