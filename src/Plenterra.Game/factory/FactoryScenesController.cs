@@ -10,38 +10,21 @@ public partial class FactoryScenesController
     public const string LanguageFactoryENResource = "Factory/XMLFile/EN";
     public const string LanguageFactoryVIResource = "Factory/XMLFile/VI";
 
+    [OutlivesRun("a loaded text table")]
+    public static readonly TextTable Texts = TextTable.FromPair("factory", LanguageFactoryENResource, LanguageFactoryVIResource);
+
     /// <summary>The factory texts in the language in use; null until the first load.</summary>
-    [OutlivesRun("a loaded text table")]
-    public static Dictionary<string, string>? languageFactory;
-    [OutlivesRun("a loaded text table")]
-    public static Dictionary<string, string>? languageFactoryEN;
-    [OutlivesRun("a loaded text table")]
-    public static Dictionary<string, string>? languageFactoryVI;
+    public static Dictionary<string, string>? languageFactory => Texts.Current;
+    public static Dictionary<string, string>? languageFactoryEN => Texts.English;
+    public static Dictionary<string, string>? languageFactoryVI => Texts.Vietnamese;
 
-    /// <summary>
-    /// Reads both factory tables once per program run (skipped while a table is in use) and selects the
-    /// one of <paramref name="language"/>. A failed read leaves everything absent so the next call retries.
-    /// </summary>
-    public static bool LoadLanguageFactory(IContentSource content, ILogger log, string? language)
-    {
-        if (languageFactory is not null) return true;
-        var pair = LanguageTables.LoadPair(content, log, LanguageFactoryENResource, LanguageFactoryVIResource);
-        if (pair is null) return false;
-        (languageFactoryEN, languageFactoryVI) = pair.Value;
-        SelectLanguageFactory(language);
-        return true;
-    }
+    /// <summary>Reads both factory tables once per program run and selects the one of <paramref name="language"/>.</summary>
+    public static bool LoadLanguageFactory(IContentSource content, ILogger log, string? language) => Texts.Load(content, log, language);
 
-    /// <summary>Switches the table in use after a language change; nothing happens before the first load.</summary>
-    public static void SelectLanguageFactory(string? language)
-    {
-        if (languageFactoryEN is null || languageFactoryVI is null) return;
-        languageFactory = TextTableReader.IsVietnamese(language) ? languageFactoryVI : languageFactoryEN;
-    }
+    public static void SelectLanguageFactory(string? language) => Texts.Select(language);
 
     /// <summary>The factory text under <paramref name="key"/>; a missing key throws.</summary>
-    public static string GetTextFactory(string key) => TextTableReader.Lookup(languageFactory, "factory", key);
+    public static string GetTextFactory(string key) => Texts.Get(key);
 
-    /// <summary>Forgets the loaded tables (a fresh program run, for tests).</summary>
-    internal static void UnloadLanguageFactory() => languageFactory = languageFactoryEN = languageFactoryVI = null;
+    internal static void UnloadLanguageFactory() => Texts.Unload();
 }

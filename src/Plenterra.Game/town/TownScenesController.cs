@@ -9,37 +9,21 @@ public partial class TownScenesController
 {
     public const string LanguageTownsResource = "Town/XMLFile/LanguageTowns";
 
+    [OutlivesRun("a loaded text table")]
+    public static readonly TextTable Texts = TextTable.FromOneFile("town", LanguageTownsResource);
+
     /// <summary>The town texts in the language in use; null until the first town visit of the program run.</summary>
-    [OutlivesRun("a loaded text table")]
-    public static Dictionary<string, string>? languageTowns;
-    [OutlivesRun("a loaded text table")]
-    public static Dictionary<string, string>? languageTownsEN;
-    [OutlivesRun("a loaded text table")]
-    public static Dictionary<string, string>? languageTownsVI;
+    public static Dictionary<string, string>? languageTowns => Texts.Current;
+    public static Dictionary<string, string>? languageTownsEN => Texts.English;
+    public static Dictionary<string, string>? languageTownsVI => Texts.Vietnamese;
 
-    /// <summary>
-    /// Reads both languages from the one town file, unless the table is already in use, and selects the
-    /// one of <paramref name="language"/>. A failed read leaves everything absent so the next visit retries.
-    /// </summary>
-    public static bool LoadLanguageTowns(IContentSource content, ILogger log, string? language)
-    {
-        if (languageTowns is not null) return true;
-        var pair = TextTableReader.LoadTwoLanguages(content, LanguageTownsResource, log);
-        if (pair is null) return false;
-        (languageTownsEN, languageTownsVI) = pair.Value;
-        SelectLanguageTowns(language);
-        return true;
-    }
+    /// <summary>Reads both languages from the one town file once per program run and selects the one of <paramref name="language"/>.</summary>
+    public static bool LoadLanguageTowns(IContentSource content, ILogger log, string? language) => Texts.Load(content, log, language);
 
-    /// <summary>Switches the table in use after a language change; nothing happens before the first load.</summary>
-    public static void SelectLanguageTowns(string? language)
-    {
-        if (languageTownsEN is null || languageTownsVI is null) return;
-        languageTowns = TextTableReader.IsVietnamese(language) ? languageTownsVI : languageTownsEN;
-    }
+    public static void SelectLanguageTowns(string? language) => Texts.Select(language);
 
     /// <summary>The town text under <paramref name="key"/>; a missing key throws.</summary>
-    public static string GetTextTowns(string key) => TextTableReader.Lookup(languageTowns, "town", key);
+    public static string GetTextTowns(string key) => Texts.Get(key);
 
-    internal static void UnloadLanguageTowns() => languageTowns = languageTownsEN = languageTownsVI = null;
+    internal static void UnloadLanguageTowns() => Texts.Unload();
 }
