@@ -50,6 +50,7 @@ public static class HudBuilder
 
         Popup(StorageController.Build(run));
         Popup(PanelPauseController.Build(run), 2);
+        Popup(PanelComfirmExitController.Build(run), 2);
         Popup(PanelChangeDolarController.Build(run), 3);
         Popup(DialogTask.Build(run), 1);
         Popup(DialogResult.Build(run), 4);

@@ -195,7 +195,8 @@ public sealed class RunPopupTests : IDisposable
         using var game = Started();
         game.Run.Pause_Click();
         game.Seconds(0.5f);
-        game.Click("CommonObject›PanelPause›Main›Btn_Menu");
+        game.Click("CommonObject›PanelPause›Main›Btn_Menu").Seconds(0.6f);
+        game.Click("CommonObject›" + PanelPauseController.ExitName + "›Main›Btn_OK");
         game.Until(() => game.Scene == RunScenes.FrontScene, 600, "the front screen");
         Assert.Null(CommonObjectScript.Current);
         Assert.Equal(1f, game.Runtime.Time.timeScale);
