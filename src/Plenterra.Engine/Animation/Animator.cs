@@ -59,6 +59,9 @@ public sealed class Animator : Component
 
     public bool HasState(string state) => states.ContainsKey(state);
 
+    /// <summary>Every state of this animator (for checks that each end event has a receiver).</summary>
+    public IEnumerable<AnimationClip> States => states.Values;
+
     public void Play(string state)
     {
         if (!states.TryGetValue(state, out var clip))

@@ -321,7 +321,11 @@ public sealed class GameObject
 
     public string PathName => parent is null ? name : parent.PathName + PathSeparator + name;
 
-    /// <summary>Calls a method of that name on every component that has one (animation end events).</summary>
+    /// <summary>
+    /// Calls a method of that name on every component that has one (animation end events); a method whose
+    /// parameters all have defaults is called with them. When no component has one, the runtime warns, once
+    /// per method name, so a misspelt or missing receiver is not silent.
+    /// </summary>
     public bool SendMessage(string methodName)
     {
         var any = false;
@@ -330,10 +334,23 @@ public sealed class GameObject
             if (c.destroyed) continue;
             var m = FindMethod(c.GetType(), methodName);
             if (m is null) continue;
-            m.Invoke(c, null);
+            m.Invoke(c, Defaults(m));
             any = true;
         }
+        if (!any) Runtime.MessageNotReceived(this, methodName);
         return any;
+    }
+
+    /// <summary>Whether a component of <paramref name="type"/> answers <see cref="SendMessage"/> with that name.</summary>
+    public static bool Receives(Type type, string methodName) => FindMethod(type, methodName) is not null;
+
+    private static object?[]? Defaults(MethodInfo m)
+    {
+        var ps = m.GetParameters();
+        if (ps.Length == 0) return null;
+        var args = new object?[ps.Length];
+        for (var i = 0; i < ps.Length; i++) args[i] = ps[i].DefaultValue;
+        return args;
     }
 
     private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
@@ -345,7 +362,9 @@ public sealed class GameObject
             if (!MethodCache.TryGetValue((type, methodName), out var m))
             {
                 m = type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
-                    null, Type.EmptyTypes, null);
+                    null, Type.EmptyTypes, null)
+                    ?? type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                        .FirstOrDefault(x => x.Name == methodName && x.GetParameters().All(p => p.HasDefaultValue));
                 MethodCache[(type, methodName)] = m;
             }
             return m;

@@ -42,6 +42,7 @@ public sealed class GameRuntime : IInputSink
     private readonly Dictionary<string, List<GameObject>> byTag = new(StringComparer.Ordinal);
     private float sinceSettingsSave;
     private readonly Dictionary<Type, object> services = new();
+    private readonly HashSet<string> unreceivedMessages = new(StringComparer.Ordinal);
     private bool componentsHaveHoles;
     private bool componentsOutOfOrder;
     private long componentSequence;
@@ -102,6 +103,13 @@ public sealed class GameRuntime : IInputSink
     public void ClearService<T>(T service) where T : class
     {
         if (services.TryGetValue(typeof(T), out var s) && ReferenceEquals(s, service)) services.Remove(typeof(T));
+    }
+
+    internal void MessageNotReceived(GameObject target, string methodName)
+    {
+        if (unreceivedMessages.Add(methodName))
+            Log.Warning("No component of \"" + target.PathName + "\" has a method \"" + methodName
+                        + "\" for the message; later ones of that name are not reported.");
     }
 
     // ---- creation ----

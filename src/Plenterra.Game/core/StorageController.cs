@@ -248,7 +248,7 @@ public partial class StorageController : Component, IStackedDialog
         gameObject.SetActive(false);
         Runtime.Dialogs.Pop(this);
         if (common is not null) common.isOpenStorage = false;
-        if (CommonObjectScript.isGuide) Runtime.Find("GuideFarmController")?.SendMessage("NextGuideText");
+        if (CommonObjectScript.isGuide) Runtime.Find("GuideFarmController")?.SendMessage(MessageNames.NextGuideText);
     }
 
     private static int[] Filled(int n)
