@@ -83,12 +83,21 @@ public sealed class MissionDefinition
         document.getDataByName(name) ?? throw new DataFileException(null, root.Name, null, "missing required element \"" + name + "\"");
 }
 
-/// <summary>The definition of the mission being played, read by every business of the run.</summary>
+/// <summary>
+/// The mission being played. <see cref="Definition"/> is the definition as read from its file, which no
+/// run changes; the sections below (<see cref="targetCommon"/>, <see cref="farmDataMission"/>, …) are the
+/// run's own copy of it, whose counters (<c>currentNumber</c>, <c>currentLevel</c>) are what the run has
+/// produced and sold so far. <see cref="BeginRun"/> makes a fresh copy, so a restart or a saved run never
+/// mixes one run's progress into another's definition.
+/// </summary>
 public static class MissionData
 {
     public const string PathPrefix = "Mission/DataMission";
 
     private const string Loaded = "the loaded mission definition; a run reads it and keeps its progress apart";
+
+    /// <summary>The loaded definition, as read; a run reads it and never writes to it.</summary>
+    [OutlivesRun(Loaded)] public static MissionDefinition Definition = new();
 
     [OutlivesRun(Loaded)] public static TargetCommon targetCommon = new();
     [OutlivesRun(Loaded)] public static StarMission starMission = new();
@@ -141,9 +150,18 @@ public static class MissionData
         return MissionLoadResult.Success;
     }
 
-    /// <summary>Makes a whole definition current, with fresh progress counters.</summary>
+    /// <summary>Makes a whole definition current, with a fresh run copy of it.</summary>
     public static void Apply(MissionDefinition definition, int level)
     {
+        Definition = definition;
+        loadedLevel = level;
+        BeginRun();
+    }
+
+    /// <summary>A fresh copy of the loaded definition for a run to count its progress in (read again from the same document).</summary>
+    public static void BeginRun()
+    {
+        var definition = Definition.readXML is { } document ? MissionDefinition.Read(document) : new MissionDefinition();
         targetCommon = definition.targetCommon;
         starMission = definition.starMission;
         farmDataMission = definition.farmDataMission;
@@ -154,7 +172,6 @@ public static class MissionData
         tip_en = definition.tip_en;
         tip_vi = definition.tip_vi;
         readXML = definition.readXML;
-        loadedLevel = level;
     }
 
     /// <summary>Back to the state before any load (tests and returning to the menu).</summary>

@@ -77,6 +77,24 @@ public sealed class RunObjectTests : IDisposable
     }
 
     [Fact]
+    public void A_run_counts_its_progress_in_its_own_copy_and_the_loaded_definition_stays_as_read()
+    {
+        using var game = Mission("startMoney=\"100\" timeMission=\"3\" targetCustomerRate=\"10\"");
+        game.StartMission(1).Frames(1);
+        game.Run.AddDollar(250);
+        game.Run.AddStar(3);
+        Assert.Equal((350, 3), (MissionData.targetCommon.currentNumber, MissionData.targetCommon.currentLevel));
+        var loaded = MissionData.Definition.targetCommon;
+        Assert.NotSame(loaded, MissionData.targetCommon);
+        Assert.Equal((100, 0), (loaded.currentNumber, loaded.currentLevel));
+
+        // A new run of the same definition starts from it, not from what the last run left.
+        MissionData.BeginRun();
+        Assert.Equal((100, 0), (MissionData.targetCommon.currentNumber, MissionData.targetCommon.currentLevel));
+        Assert.Equal(loaded.targetCustomerRate, MissionData.targetCommon.targetCustomerRate);
+    }
+
+    [Fact]
     public void A_mission_that_cannot_be_read_starts_nothing()
     {
         using var game = new GameSteps();
