@@ -37,6 +37,7 @@ public static class GameApp
         SettingsNotice.Create(rt);
         PanelNewItemScript.RegisterTemplate(rt);
         DialogConfirm.RegisterTemplate(rt);
+        Farm.FarmArt.Register(rt);
         ShowcaseScene.Register(rt);
         RunScenes.Register(rt);
 

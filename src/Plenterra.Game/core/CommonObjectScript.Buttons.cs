@@ -128,6 +128,13 @@ public partial class CommonObjectScript
     public void Pause_Click()
     {
         AudioControl.DPlaySound(Runtime, "Click 1");
+        ShowPause();
+    }
+
+    /// <summary>The pause panel; on the farm the view goes back home and the plot frame closes first.</summary>
+    private void ShowPause()
+    {
+        if (LoadedScene == SceneNames.Farm && !isGuide) Runtime.Find("UI Root›PanelPlant")?.SendMessage("PauseReset");
         panelPause?.GetComponent<PanelPauseController>()?.Show();
     }
 
@@ -157,7 +164,7 @@ public partial class CommonObjectScript
     {
         if (isDuplicate || isGuide) return;
         if (LoadedScene != SceneNames.VilageResearch && !LotteryController.isSpinning && !isEndGame)
-            panelPause?.GetComponent<PanelPauseController>()?.Show();
+            ShowPause();
     }
 
     private void CloseStorageAtTheEnd()

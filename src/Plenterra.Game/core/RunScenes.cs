@@ -123,10 +123,16 @@ public static class RunScenes
         UiKit.Picture(sign, "Board", "UI/panel_wood", 0, 0, new(230, 70));
         UiKit.OutlinedText(sign, "Label", title, 0, 3, 32, width: 210);
 
+        EnsureRunControllers(rt);
+        return root;
+    }
+
+    /// <summary>What every business scene needs of the run: the run object with its HUD, and the shop's controller.</summary>
+    public static void EnsureRunControllers(GameRuntime rt)
+    {
         EnsureRunObject(rt);
         // The shop serves customers whichever business the player is looking at.
         ShopCenterScript.Ensure(rt);
-        return root;
     }
 
     /// <summary>The run object of the run going on, built with its HUD if the run has none yet (its first scene).</summary>

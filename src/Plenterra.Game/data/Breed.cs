@@ -78,8 +78,14 @@ public sealed class Breed
         if ((crop && isItemBought(0)) || (!crop && isItemBought(1)))
             maxtimeGrowUp *= 0.8f;
 
+        price = DiscountedPrice(price);
+    }
+
+    /// <summary>A planting price after the run's discounts: 25 % with the price-drop power-up, 10 % more with "Save Money".</summary>
+    public static int DiscountedPrice(int price)
+    {
         var discount = (MissionPowerUp.PriceDrop ? 25 : 0) + (isItemBought(5) ? 10 : 0);
         // Whole-number arithmetic: the same truncation toward zero without float rounding surprises.
-        price = price * (100 - discount) / 100;
+        return price * (100 - discount) / 100;
     }
 }

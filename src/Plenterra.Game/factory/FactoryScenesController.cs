@@ -7,6 +7,12 @@ namespace Plenterra.Game.Factory;
 
 public partial class FactoryScenesController
 {
+    /// <summary>Machines of the floor that can still be upgraded, one entry per machine; the farm fills it when the run's farm is set up.</summary>
+    [RunValue] public static List<int> ListMachineHaved = new();
+
+    [RunReset]
+    public static void ResetMachineList() => ListMachineHaved = new();
+
     public const string LanguageFactoryENResource = "Factory/XMLFile/EN";
     public const string LanguageFactoryVIResource = "Factory/XMLFile/VI";
 

@@ -139,7 +139,8 @@ public sealed class DayClockTests : IDisposable
     {
         // First draw picks the music; then one draw for every day that does not follow a forecast.
         var random = new ScriptedRandom(0, 1, 2, 0, 3);
-        using var game = Mission("startMoney=\"100\" timeMission=\"20\"", random);
+        // In the factory: the farm's ambience would draw from the same source every few seconds.
+        using var game = Mission("startMoney=\"100\" timeMission=\"20\" startScreen=\"2\"", random);
         game.StartMission(1).Frames(1);
         var seen = new List<(string, bool)> { (game.Run.weatherDay, IconWeatherController.isScale) };
         for (var day = 0; day < 7; day++)

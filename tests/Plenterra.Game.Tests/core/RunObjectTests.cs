@@ -220,7 +220,8 @@ public sealed class RunObjectTests : IDisposable
             // Every object made by the switch belongs to the new scene, none to a second HUD.
             var sceneObjects = game.Runtime.Roots.Where(r => !r.KeepAcrossLoads).Sum(Count);
             Assert.Equal(sceneObjects, game.Runtime.ObjectCount - created);
-            Assert.True(hud > 5 * sceneObjects, hud + " HUD widgets, " + sceneObjects + " scene objects");
+            // The HUD is the first one, no bigger and no smaller.
+            Assert.Equal(hud, first.gameObject.GetComponentsInChildren<Widget>(includeInactive: true).Count());
         }
         Assert.Equal(150, CommonObjectScript.dollar);
         Assert.Equal("150", first.labelsInCommon[2].text);
@@ -261,7 +262,10 @@ public sealed class RunObjectTests : IDisposable
     {
         using var game = Mission("startMoney=\"100\" timeMission=\"3\"");
         game.StartMission(1).Frames(1);
-        Farm.FarmCenterScript.isNeedWarning = true;
+        // A ripe plot is what needs attention: the growth clock says so on every pass.
+        var plots = Farm.FarmCenterScript.Current!;
+        plots.isOpenCells[0] = true;
+        plots.listDatas[0] = new Game.Data.Breed(1) { stage = 3 };
         game.Run.gameObject.localPosition = new Vector3(300, 0, 0);
         game.Run.Factory_Click();
         game.UntilScene("Factory").Frames(1);

@@ -97,6 +97,7 @@ public sealed class RunValuesTests : IDisposable
     // A record with every constructor argument changed from its default.
     private static object Sample(Type t)
     {
+        if (t.IsPrimitive) return Scribble(t, Activator.CreateInstance(t))!;
         var ctor = t.GetConstructors().OrderByDescending(c => c.GetParameters().Length).First();
         return ctor.Invoke(ctor.GetParameters().Select(p => Scribble(p.ParameterType,
             p.ParameterType == typeof(string) ? "" : Activator.CreateInstance(p.ParameterType))).ToArray());
