@@ -134,7 +134,7 @@ public partial class CommonObjectScript
     /// <summary>The pause panel; on the farm the view goes back home and the plot frame closes first.</summary>
     private void ShowPause()
     {
-        if (LoadedScene == SceneNames.Farm && !isGuide) Runtime.Find("UI Root›PanelPlant")?.SendMessage("PauseReset");
+        if (LoadedScene == SceneNames.Farm && !isGuide) Runtime.Find("UI Root›PanelPlant")?.SendMessage(MessageNames.PauseReset);
         panelPause?.GetComponent<PanelPauseController>()?.Show();
     }
 

@@ -18,4 +18,10 @@ public static class MessageNames
 
     /// <summary>Closes the farm's plot panel ("UI Root" › "PanelPlant").</summary>
     [ReceivedBy("PlantControlScript")] public const string BG_Click = "BG_Click";
+
+    /// <summary>The pause panel opens over the farm: its view goes home and its plot frame closes.</summary>
+    [ReceivedBy("PlantControlScript")] public const string PauseReset = "PauseReset";
+
+    /// <summary>The staff house's Faster button finishes its training.</summary>
+    [ReceivedBy("StaffTimerScript")] public const string BtnFaster_Click = "BtnFaster_Click";
 }

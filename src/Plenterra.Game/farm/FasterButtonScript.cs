@@ -1,4 +1,5 @@
 using Plenterra.Engine;
+using Plenterra.Game.Core;
 
 namespace Plenterra.Game.Farm;
 
@@ -12,6 +13,6 @@ public sealed class FasterButtonScript : Component
     public void Clickme()
     {
         if (plant is not null) plant.GetComponent<PlantControlScript>()?.Faster_Click();
-        else staffHouse?.gameObject.SendMessage("BtnFaster_Click");
+        else staffHouse?.gameObject.SendMessage(MessageNames.BtnFaster_Click);
     }
 }

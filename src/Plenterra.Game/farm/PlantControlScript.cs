@@ -400,7 +400,7 @@ public sealed partial class PlantControlScript : Component
     private bool GuideAccepts(string tap)
     {
         if (!isGuideTapExpected(this, tap)) return false;
-        guidefarmScript?.gameObject.SendMessage("NextGuideText");
+        guidefarmScript?.gameObject.SendMessage(MessageNames.NextGuideText);
         return true;
     }
 

@@ -90,7 +90,7 @@ public sealed class PopupImproveField : Component, IStackedDialog
         if (record is not null) record.currentNumber += 1;
         if (InMission8Guide)
         {
-            plantScript?.guidefarmScript?.gameObject.SendMessage("NextGuideText");
+            plantScript?.guidefarmScript?.gameObject.SendMessage(MessageNames.NextGuideText);
             Close();
         }
     }
