@@ -95,7 +95,7 @@ public sealed class RunPopupTests : IDisposable
     }
 
     [Fact]
-    public void Back_key_under_the_loading_cover_does_nothing_and_the_pause_panel_works_once_it_lifts()
+    public void Back_key_under_the_cover_between_scenes_does_nothing_and_the_pause_panel_works_once_it_lifts()
     {
         using var game = Started();
         game.Run.Factory_Click();
@@ -114,6 +114,62 @@ public sealed class RunPopupTests : IDisposable
         Assert.True(CommonObjectScript.isViewPoppup);
         game.Back().Seconds(0.5f);
         Assert.False(PauseShown(game));
+        Assert.Equal(1f, game.Runtime.Time.timeScale);
+    }
+
+    [Fact]
+    public void Back_key_under_the_cover_at_the_start_of_a_run_does_nothing()
+    {
+        using var game = new GameSteps(GameSteps.WithFiles(GameSteps.Mission(1, "startMoney=\"100\" timeMission=\"5\"")));
+        game.Start(1);
+        // The run object and its HUD are built, but the cover is still up.
+        game.Until(() => CommonObjectScript.Current is not null && LoadingScene.IsShowing, 600, "the run under the cover");
+        Assert.True(CommonObjectScript.isViewPoppup);
+        game.Back();
+        game.Until(() => !LoadingScene.IsShowing, 600, "the cover to lift");
+        game.Seconds(0.5f);
+        Assert.False(PauseShown(game));
+        Assert.Equal(1f, game.Runtime.Time.timeScale);
+        Assert.False(CommonObjectScript.isViewPoppup);
+        game.Back().Seconds(0.5f);
+        Assert.True(PauseShown(game));
+        Assert.True(CommonObjectScript.isViewPoppup);
+        game.Back().Seconds(0.5f);
+        Assert.False(PauseShown(game));
+    }
+
+    [Theory]
+    [InlineData("back key")]
+    [InlineData("pause button")]
+    [InlineData("background")]
+    [InlineData("under the cover")]
+    public void Back_key_with_the_pause_panel_open_resumes_however_it_was_opened(string how)
+    {
+        using var game = new GameSteps(GameSteps.WithFiles(GameSteps.Mission(1, "startMoney=\"100\" timeMission=\"5\"")));
+        if (how == "under the cover")
+        {
+            game.Start(1);
+            game.Until(() => CommonObjectScript.Current is not null && LoadingScene.IsShowing, 600, "the run under the cover");
+            game.Frames(1);
+            game.Run.Pause_Click();
+            game.Until(() => !LoadingScene.IsShowing, 600, "the cover to lift");
+        }
+        else
+        {
+            game.StartMission(1).Frames(1);
+            switch (how)
+            {
+                case "back key": game.Back(); break;
+                case "pause button": game.Click("CommonObject›Btn_Pause"); break;
+                case "background": game.AwayAndBack(); break;
+            }
+        }
+        game.Seconds(0.5f);
+        Assert.True(PauseShown(game));
+        Assert.Equal(0f, game.Runtime.Time.timeScale);
+        game.Back().Seconds(0.5f);
+        Assert.False(PauseShown(game));
+        Assert.False(CommonObjectScript.isViewPoppup);
         Assert.Equal(1f, game.Runtime.Time.timeScale);
     }
 
