@@ -17,7 +17,7 @@ public static class FarmScene
 {
     public const string Name = SceneNames.Farm;
     /// <summary>How far above its plot the item frame stands.</summary>
-    public const float FrameLift = 120;
+    public const float FrameLift = 140;
     /// <summary>The whole farm, larger than the screen so the view can move ±150 each way.</summary>
     public static readonly Vector2 WorldSize = new(1600, 1040);
 

@@ -615,6 +615,12 @@ public sealed partial class PlantControlScript : Component
         if (KhungItem is null) return;
         if (state == CloseFrameState && (!KhungItem.activeSelf || animatorKhungitem?.CurrentState == CloseFrameState)) return;
         KhungItem.SetActive(true);
+        // A closing frame no longer takes taps: the plot under it can be tapped at once.
+        var opening = state == OpenFrameState;
+        if (frameBackground is not null) frameBackground.raycastTarget = opening;
+        frameClickBox?.gameObject.SetActive(opening);
+        if (!opening)
+            foreach (var slot in slots) slot?.SetActive(false);
         animatorKhungitem?.Play(state);
     }
 
