@@ -33,6 +33,7 @@ public static class GameApp
         MissionControl.LoadLanguage(rt.Services.Content, rt.Log, VariableSystem.language);
         FactoryScenesController.LoadLanguageFactory(rt.Services.Content, rt.Log, VariableSystem.language);
         AudioControl.Create(rt);
+        DialogTask.Create(rt);
         LoadingScene.Create(rt);
         SettingsNotice.Create(rt);
         PanelNewItemScript.RegisterTemplate(rt);

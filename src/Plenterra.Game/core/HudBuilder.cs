@@ -39,6 +39,7 @@ public static class HudBuilder
         UiKit.Layer(go, "HUD");
         Build(go);
         go.AddComponent<CommonObjectScript>();
+        go.AddComponent<RunHistory>();
         return go;
     }
 
@@ -52,7 +53,7 @@ public static class HudBuilder
         Popup(PanelPauseController.Build(run), 2);
         Popup(PanelComfirmExitController.Build(run), 2);
         Popup(PanelChangeDolarController.Build(run), 3);
-        Popup(DialogTask.Build(run), 1);
+        Popup(DialogAskResult.Build(run), 4);
         Popup(DialogResult.Build(run), 4);
         Popup(DialogHelp.Build(run), 5);
     }

@@ -1,27 +1,59 @@
+using System.Globalization;
+using System.Numerics;
 using Plenterra.Engine;
-using Plenterra.Engine.Animation;
 using Plenterra.Engine.Platform;
 using Plenterra.Engine.Tweening;
 using Plenterra.Engine.UI;
 using Plenterra.Game.Core;
 using Plenterra.Game.Data;
+using Plenterra.Game.Persistence;
 using Plenterra.Game.Presentation;
 
 namespace Plenterra.Game.Meta;
 
 /// <summary>
-/// The end-of-run dialog ("DialogResult"). It freezes the run and offers to play the mission again or
-/// to leave it; scoring and rewards come with the mission map.
+/// The end of a run ("DialogResult"): counts the stars, pays the diamonds, saves the score and opens the
+/// next mission, then shows the stars, the targets with their ticks and, one click away, a chart of the
+/// run day by day. OK leaves the run, Try Again plays it again.
 /// </summary>
 public sealed class DialogResult : Component, IStackedDialog
 {
     public const string ObjectName = "DialogResult";
+    public const string ResultTag = "Result";
+    public const float PopSeconds = 0.4f;
 
-    public Label? lbTitle;
-    public Label? lbDetail;
-    public Label? lbScore;
-    private Animator? animator;
-    private int choice;
+    /// <summary>OKs and Try Agains pressed after results without a win since the last win.</summary>
+    [OutlivesRun("counts presses over the whole program run")] public static int TimetoFail;
+
+    /// <summary>How many runs have ended since start-up (tests and logs read it).</summary>
+    [OutlivesRun("a count over the whole program run")]
+    public static int runsEnded;
+
+    /// <summary>Opens the power-up offer before the given step (leaving, or playing again); unset, the step runs at once.</summary>
+    [OutlivesRun("a hook the diamond shop wires once")] public static Action<GameRuntime, Action>? openPowerUpOffer;
+    /// <summary>The rating question and the bonus-gems offer after certain wins; unset, nothing opens.</summary>
+    [OutlivesRun("a hook the menu wires once")] public static Action<GameRuntime>? openRatingDialog;
+    [OutlivesRun("a hook the gifts wire once")] public static Action<GameRuntime>? openBonusGems;
+
+    [ProgramReset]
+    public static void ResetProgramValues()
+    {
+        runsEnded = 0;
+        TimetoFail = 0;
+        openPowerUpOffer = null;
+        openRatingDialog = null;
+        openBonusGems = null;
+    }
+
+    public GameObject? bgBlack, bgMain, particleWin, missionFail, grid, spriteBlack, resultPage, chartPage;
+    public Label? lbTitle, lbReward, lbRewardCustomer, lbScore, lbChartButton;
+    public GameObject? star1, star2, star3;
+    public ResultChart? chart;
+    public int reward;
+    public int star;
+    public bool isfail;
+
+    private bool closing;
 
     public bool IsShown { get; private set; }
 
@@ -30,30 +62,108 @@ public sealed class DialogResult : Component, IStackedDialog
     /// <summary>The run is over: the back key waits for a choice.</summary>
     public void OnBackKey() { }
 
-    /// <summary>How many runs have ended since start-up (tests and logs read it).</summary>
-    [OutlivesRun("a count over the whole program run")]
-    public static int runsEnded;
+    // ---- scoring ----
 
-    [ProgramReset]
-    public static void ResetProgramValues() => runsEnded = 0;
+    /// <summary>Stars and diamonds of a run: one star for every target met, two and three for the money on top.</summary>
+    public static (int Star, int Reward) Score(bool complete, long money, StarMission stars)
+    {
+        if (!complete) return (0, 0);
+        var result = (Star: 1, Reward: stars.reward[0]);
+        if (money >= stars.twoStar) result = (2, stars.reward[1]);
+        if (money >= stars.threeStar) result = (3, stars.reward[2]);
+        return result;
+    }
+
+    /// <summary>A win that does not beat the saved stars of the mission pays one diamond.</summary>
+    public static int ReplayReward(int star, int reward, int savedStar) => star >= 1 && savedStar >= star ? 1 : reward;
+
+    /// <summary>After a win, OK first asks for a rating (missions 6, 12 and every tenth from 20), then offers gems (mission 4).</summary>
+    public static (bool Rating, bool BonusGems) WinPrompts(int mission, bool reviewed, bool gemsTaken) =>
+        (!reviewed && (mission == 6 || mission == 12 || (mission > 10 && mission % 10 == 0)), !gemsTaken && mission == 4);
+
+    // ---- building ----
 
     public static GameObject Build(GameObject run)
     {
-        var panel = UiKit.Child(run, ObjectName);
-        UiKit.ModalCover(panel);
-        var main = UiKit.Card(panel, "Main", 0, 0, 560, 420);
-        var d = panel.AddComponent<DialogResult>();
-        d.lbTitle = UiKit.OutlinedText(main, "Title", "", 0, 160, 42, width: 500);
-        d.lbDetail = UiKit.Text(main, "Detail", "", 0, 100, 26, UiKit.TextBrown, Label.BodyBoldFont, 500);
-        UiKit.Text(main, "ScoreTitle", UiText.Meta("Your_Score", "Your score"), 0, 40, 26, UiKit.TextBrown);
-        UiKit.Picture(main, "Coin", "HUD/coin", -110, -20, new(64, 64), 2);
-        d.lbScore = UiKit.OutlinedText(main, "Score", "", 20, -20, 44, width: 240);
-        UiKit.PillButton(main, "Ok", "blue", UiText.Meta("Ok", "OK"), -130, -128, d.OkButton, 220);
-        UiKit.PillButton(main, "TryAgain", "green", UiText.Meta("Try_Again", "Try again"), 130, -128, d.TryAgainButton, 220);
-        d.animator = UiKit.PopAnimations(panel, main, null, nameof(Closed));
-        panel.SetActive(false);
-        return panel;
+        var root = UiKit.Child(run, ObjectName);
+        var d = root.AddComponent<DialogResult>();
+        d.bgBlack = UiKit.ModalCover(root, "Black", 0.65f).gameObject;
+        d.particleWin = Fireworks.Build(root);
+        var main = UiKit.Card(root, "Main", 0, -6, 800, 660);
+        d.bgMain = main;
+
+        var logo = UiKit.Child(main, "Logo", 0, 318);
+        UiKit.Picture(logo, "Ribbon", UiKit.Ribbon, 0, 0, new Vector2(460, 96), depth: 2);
+        d.lbTitle = UiKit.OutlinedText(main, "Title", "", 0, 326, 40, width: 380, depth: 4);
+        UiKit.RoundButton(main, "ChartButton", "Icons/bar_chart", 330, 276, 64, d.ToggleChart, 4);
+        d.lbChartButton = UiKit.OutlinedText(main, "ChartLabel", "", 330, 232, 18, width: 150, depth: 4);
+
+        // Page one: stars, money and targets.
+        var page = UiKit.Child(main, "ResultPage");
+        d.resultPage = page;
+        d.star1 = Star(page, "1", -150, 210, 96);
+        d.star2 = Star(page, "2", 0, 226, 120);
+        d.star3 = Star(page, "3", 150, 210, 96);
+        UiKit.Text(page, "LbStar1", "", -150, 146, 18, UiKit.TextBrown, Label.TitleFont, 160);
+        UiKit.Text(page, "LbStar2", "", 0, 146, 18, UiKit.TextBrown, Label.TitleFont, 160);
+        UiKit.Text(page, "LbStar3", "", 150, 146, 18, UiKit.TextBrown, Label.TitleFont, 160);
+        var fail = UiKit.OutlinedText(page, "MissionFail", "", 0, 214, 64, color: new Color(235, 60, 50), outline: new Color(255, 246, 228), width: 520);
+        fail.gameObject.localRotation = 8;
+        fail.gameObject.AddComponent<Panel>();
+        d.missionFail = fail.gameObject;
+
+        var target = UiKit.Text(page, "Target", "", -250, 106, 24, UiKit.TextBrown, Label.TitleFont, 200, align: TextAlign.Left);
+        target.gameObject.name = "Target";
+        var back = UiKit.Picture(page, "SpriteBlack", UiKit.Wood, 0, -10, new Vector2(600, 210), 0);
+        back.color = new Color(120, 80, 40, 60);
+        d.spriteBlack = back.gameObject;
+        d.grid = UiKit.Child(page, "Grid", 0, 60);
+        d.grid.AddComponent(new Grid { arrangement = Grid.Arrangement.Vertical, cellHeight = ItemTask.Height, cellWidth = ItemTask.Width });
+
+        d.lbScore = Amount(page, "Score", "HUD/coin", -200, -168);
+        d.lbReward = Amount(page, "Reward", "HUD/diamond", 40, -168);
+        d.lbRewardCustomer = Amount(page, "RewardCustomer", "HUD/diamond", 250, -168);
+
+        // Page two: the run day by day.
+        d.chartPage = UiKit.Child(main, "ChartPage");
+        d.chart = ResultChart.Build(d.chartPage);
+        d.chartPage.SetActive(false);
+
+        UiKit.PillButton(main, "Ok", "blue", "", -150, -272, d.OkButton, 240);
+        UiKit.PillButton(main, "TryAgain", "green", "", 150, -272, d.TryAgainButton, 240);
+
+        main.localScale = new Vector3(0, 0, 1);
+        main.SetActive(false);
+        d.bgBlack.SetActive(false);
+        d.star1.SetActive(false);
+        d.star2.SetActive(false);
+        d.star3.SetActive(false);
+        root.AddComponent<Single>();
+        return root;
     }
+
+    private static GameObject Star(GameObject parent, string n, float x, float y, float size)
+    {
+        UiKit.Picture(parent, "Slot" + n, "HUD/star", x, y, new Vector2(size, size), 2).color = new Color(90, 80, 70, 110);
+        return UiKit.Picture(parent, "Star" + n, "HUD/star", x, y, new Vector2(size, size), 3).gameObject;
+    }
+
+    /// <summary>A caption with an icon and a number under it ("Score" › "Label").</summary>
+    private static Label Amount(GameObject parent, string name, string icon, float x, float y)
+    {
+        var go = UiKit.Child(parent, name, x, y);
+        go.AddComponent(new Label { font = Label.BodyBoldFont, fontSize = 19, color = UiKit.TextBrown, size = new Vector2(230, 28), depth = 4 });
+        UiKit.Picture(go, "Icon", icon, -44, -36, new Vector2(42, 42), 3);
+        return UiKit.Text(go, "Label", "0", 40, -36, 32, UiKit.TextBrown, Label.TitleFont, 130, align: TextAlign.Left);
+    }
+
+    /// <summary>Keeps a single result: the first one tagged "Result" stays.</summary>
+    private sealed class Single : Component
+    {
+        protected override void Awake() => OneOfItsKind.Keep(gameObject, ResultTag);
+    }
+
+    // ---- showing ----
 
     /// <summary>Ends the run and opens the dialog.</summary>
     public static void ShowResult(GameRuntime rt)
@@ -70,46 +180,274 @@ public sealed class DialogResult : Component, IStackedDialog
 
     public void Show()
     {
-        if (IsShown) return;
+        if (IsShown || bgMain is null) return;
         runsEnded++;
         IsShown = true;
-        choice = 0;
+        closing = false;
         gameObject.SetActive(true);
         Time.timeScale = 1;
         MissionPowerUp.Reset();
+        LoadingScene.HideLoadingScene();
         Runtime.Dialogs.Push(this);
+        if (missionFail is not null)
+        {
+            missionFail.localScale = new Vector3(8, 8, 1);
+            missionFail.SetActive(false);
+            missionFail.GetComponent<Panel>()!.alpha = 0;
+        }
+        var history = RunHistory.Of(Runtime);
+        history?.Finish();
+
         var money = CommonObjectScript.dollar;
-        var target = MissionData.targetCommon.targetMoney;
-        Runtime.Log.Info("Mission " + VariableSystem.mission + " ended with " + money + " money.");
-        if (lbTitle is not null) lbTitle.text = UiText.Meta("MISSION", "MISSION") + " " + VariableSystem.mission;
-        if (lbDetail is not null)
-            lbDetail.text = CommonObjectScript.maxTimeOfMission <= 0 ? UiText.Pick("Time out!", "Hết giờ!") : UiText.Pick("Well done!", "Làm tốt lắm!");
-        if (lbScore is not null) lbScore.text = CommonObjectScript.MoneyText(money);
-        AudioControl.DPlaySound(Runtime, target > 0 && money >= target ? "Thang" : "Thua");
-        animator?.Play("Visible");
-        // The run freezes under the dialog a moment after it opens.
+        var mission = VariableSystem.mission;
+        (star, reward) = Score(DialogTask.complete, money, MissionData.starMission);
+        Runtime.Log.Info("Mission " + mission + " ended with " + money + " money.");
+        if (star >= 1)
+        {
+            particleWin?.SetActive(true);
+            DataCache.Ranking(Runtime).PostMeCurrentMission(mission + 1);
+            AudioControl.AddHeart(Runtime, 1);
+            AudioControl.DPlaySound(Runtime, "Thang");
+            TimetoFail = 0;
+        }
+        else
+        {
+            AudioControl.DPlaySound(Runtime, "Thua");
+        }
+
+        SetTexts(money, mission);
+        bgBlack?.SetActive(true);
         Tweens.Delay(Runtime, gameObject, 1f, () => { if (IsShown) Time.timeScale = 0; }).SetRealTime();
+        ShowPage(chart: false);
+        bgMain.SetActive(true);
+        UiKit.Grow(bgMain, PopSeconds).OnComplete(StarSequence);
+
+        CopyRows();
+        reward = ReplayReward(star, reward, DataCache.Missions(Runtime)[Math.Clamp(mission, 1, DataCache.MissionCount) - 1].Star);
+        VariableSystem.AddDiamond(Runtime, reward);
+        VariableSystem.AddDiamond(Runtime, CommonObjectScript.rewardCustomerRate);
+        Save(money, mission);
+        if (lbReward is not null) lbReward.text = reward.ToString(CultureInfo.InvariantCulture);
+        if (lbRewardCustomer is not null) lbRewardCustomer.text = CommonObjectScript.rewardCustomerRate.ToString(CultureInfo.InvariantCulture);
+        chart?.Draw(history?.Days ?? Array.Empty<DaySample>(), history?.TotalDays ?? 0, MissionData.starMission);
     }
 
-    public void OkButton() => Close(1);
-
-    public void TryAgainButton() => Close(2);
-
-    private void Close(int what)
+    private void Save(int money, int mission)
     {
-        if (!IsShown) return;
+        DataCache.UpdateMissionScore(Runtime, money, star, mission, 1);
+        if (star >= 1)
+        {
+            if (mission < DataCache.MissionCount) DataCache.SetMeCurrentMission(Runtime, mission + 1);
+            DataCache.SaveMissionDataCache(Runtime, true);
+        }
+        else
+        {
+            DataCache.SaveMissionDataCache(Runtime, false);
+        }
+    }
+
+    private void SetTexts(int money, int mission)
+    {
+        var main = bgMain!;
+        SetText(main, "ResultPage›Target", UiText.Meta("Require", "Targets"));
+        SetText(main, "ResultPage›Score", UiText.Meta("Your_Score", "Your score"));
+        SetText(main, "ResultPage›Reward", UiText.Meta("Reward", "Reward"));
+        SetText(main, "ResultPage›RewardCustomer", UiText.Meta("Bonus_customer_rate", "Customer rating bonus"));
+        SetText(main, "ResultPage›LbStar1", UiText.Meta("All_target", "All targets"));
+        SetText(main, "ResultPage›LbStar2", "$" + DString.ConvertString(MissionData.starMission.twoStar));
+        SetText(main, "ResultPage›LbStar3", "$" + DString.ConvertString(MissionData.starMission.threeStar));
+        SetText(main, "Ok›Label", UiText.Meta("Ok", "OK"));
+        SetText(main, "TryAgain›Label", UiText.Meta("Try_Again", "Try again"));
+        SetText(main, "ResultPage›MissionFail", UiText.Pick("MISSION FAILED", "THẤT BẠI"));
+        if (lbReward is not null) lbReward.text = "0";
+        if (lbTitle is not null) lbTitle.text = UiText.Meta("MISSION", "MISSION") + " " + mission.ToString(CultureInfo.InvariantCulture);
+        if (lbScore is not null) lbScore.text = DString.ConvertString(money);
+    }
+
+    private static void SetText(GameObject main, string path, string text)
+    {
+        if (main.Find(path)?.GetComponent<Label>() is { } label) label.text = text;
+    }
+
+    /// <summary>Copies the task panel's rows: the same targets with their ticks.</summary>
+    private void CopyRows()
+    {
+        var task = DialogTask.Of(Runtime);
+        if (task is not null)
+        {
+            foreach (var row in task.Rows.ToList())
+                AddItemResult(row.lbContent?.text ?? "", row.togComplete?.value ?? false, row.item, row.typeShow1);
+            task.HideButton();
+        }
+        if (grid is not null)
+        {
+            // More rows than the band holds are drawn smaller, so none falls off the card.
+            var count = grid.Children.Count;
+            var scale = count > 3 ? 3f / count : 1f;
+            grid.localScale = new Vector3(scale, scale, 1);
+            grid.localPosition = grid.localPosition with { X = 0 };
+            grid.GetComponent<Grid>()?.Reposition();
+        }
+        spriteBlack?.SetActive(true);
+    }
+
+    public void AddItemResult(string content, bool finishValue, ItemAbstract? itemAbstract, bool typeShow1)
+    {
+        if (grid is null) return;
+        var row = ItemTask.Create(grid, "ItemResult");
+        row.SetDataForResult(content, itemAbstract);
+        row.typeShow1 = typeShow1;
+        row.gameObject.localScale = Vector3.One;
+        row.togComplete?.SetWithoutNotify(finishValue);
+    }
+
+    public void RemoveAllItem()
+    {
+        if (grid is null) return;
+        foreach (var child in grid.Children.ToList())
+        {
+            child.SetParent(null);
+            Runtime.Destroy(child);
+        }
+    }
+
+    /// <summary>The stars drop in one after another; a run without a star gets the stamp instead.</summary>
+    private void StarSequence()
+    {
+        var stars = new[] { star1, star2, star3 };
+        foreach (var s in stars) if (s is not null) s.localScale = new Vector3(8, 8, 8);
+        if (star <= 0)
+        {
+            isfail = true;
+            if (missionFail is null) return;
+            missionFail.SetActive(true);
+            var fade = missionFail.GetComponent<Panel>()!;
+            Tweens.Value(Runtime, missionFail, 8, 1, 0.5f, v => missionFail.localScale = new Vector3(v, v, 1)).SetEase(Ease.InOutQuart).SetRealTime();
+            Tweens.Value(Runtime, missionFail, 0, 1, 0.5f, v => fade.alpha = v).SetRealTime();
+            return;
+        }
+        isfail = false;
+        Drop(0);
+
+        void Drop(int i)
+        {
+            if (i >= star || stars[i] is not { } s) return;
+            s.SetActive(true);
+            Tweens.Value(Runtime, s, 8, 1, 0.5f, v => s.localScale = new Vector3(v, v, 1)).SetEase(Ease.OutExpo).SetRealTime()
+                .OnComplete(() => Drop(i + 1));
+        }
+    }
+
+    // ---- the chart page ----
+
+    public bool ChartShown => chartPage?.activeSelf == true;
+
+    public void ToggleChart()
+    {
+        if (!IsShown || closing) return;
         AudioControl.DPlaySound(Runtime, "Click 1");
-        IsShown = false;
-        choice = what;
-        Time.timeScale = 1;
-        Runtime.Dialogs.Pop(this);
-        animator?.Play("Invisible");
+        ShowPage(!ChartShown);
     }
 
-    public void Closed()
+    private void ShowPage(bool chart)
     {
-        gameObject.SetActive(false);
-        if (choice == 2) RunScenes.RestartMission(Runtime);
-        else if (choice == 1) RunScenes.QuitRun(Runtime);
+        resultPage?.SetActive(!chart);
+        chartPage?.SetActive(chart);
+        if (lbChartButton is not null) lbChartButton.text = chart ? UiText.Pick("Results", "Kết quả") : UiText.Pick("Day by day", "Từng ngày");
+    }
+
+    // ---- leaving ----
+
+    public void OkButton()
+    {
+        if (!IsShown || closing) return;
+        AudioControl.DPlaySound(Runtime, "Click 1");
+        BeginClose(() => AfterClose(leaving: true));
+        AskAfterWin();
+    }
+
+    public void TryAgainButton()
+    {
+        if (!IsShown || closing) return;
+        AudioControl.DPlaySound(Runtime, "Click 1");
+        TimetoFail++;
+        BeginClose(() =>
+        {
+            Clear();
+            if (TimetoFail == 1)
+            {
+                Offer(() => Restart(Runtime));
+                return;
+            }
+            var confirm = DialogConfirm.Create(Runtime, null);
+            confirm.ShowDialog(UiText.Meta("Try_Again", "Try again"), UiText.Meta("try_again_detail", "Start this mission again from the beginning?"),
+                () => Restart(Runtime),
+                () =>
+                {
+                    AskAfterWin();
+                    AfterClose(leaving: true);
+                    Time.timeScale = 1;
+                });
+        });
+    }
+
+    private void BeginClose(Action shrunk)
+    {
+        closing = true;
+        Runtime.Dialogs.Pop(this);
+        Time.timeScale = 1;
+        if (bgMain is null) shrunk();
+        else UiKit.Shrink(bgMain, PopSeconds, shrunk);
+    }
+
+    private void AskAfterWin()
+    {
+        if (star <= 0) return;
+        var settings = Runtime.Settings;
+        var (rating, gems) = WinPrompts(VariableSystem.mission, settings.GetInt(SaveKeys.IsReview) != 0, settings.GetInt(SaveKeys.IsGetGems) != 0);
+        if (rating) openRatingDialog?.Invoke(Runtime);
+        if (gems) openBonusGems?.Invoke(Runtime);
+    }
+
+    private void Clear()
+    {
+        RemoveAllItem();
+        bgMain?.SetActive(false);
+        bgBlack?.SetActive(false);
+        star1?.SetActive(false);
+        star2?.SetActive(false);
+        star3?.SetActive(false);
+        spriteBlack?.SetActive(false);
+        particleWin?.SetActive(false);
+    }
+
+    private void AfterClose(bool leaving)
+    {
+        Clear();
+        if (isfail)
+        {
+            TimetoFail++;
+            if (TimetoFail == 1)
+            {
+                Offer(() => GoToMap(Runtime));
+                return;
+            }
+        }
+        if (leaving) GoToMap(Runtime);
+    }
+
+    private void Offer(Action then)
+    {
+        var rt = Runtime;
+        if (openPowerUpOffer is { } offer) offer(rt, then);
+        else then();
+    }
+
+    private static void GoToMap(GameRuntime rt) => RunScenes.ToMap(rt);
+
+    private static void Restart(GameRuntime rt)
+    {
+        rt.Time.timeScale = 1;
+        RunScenes.TryAgain(rt);
     }
 }

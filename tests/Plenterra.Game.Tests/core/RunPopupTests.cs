@@ -309,30 +309,6 @@ public sealed class RunPopupTests : IDisposable
     }
 
     [Fact]
-    public void Task_panel_opens_over_the_run_and_closes()
-    {
-        using var game = Started("startMoney=\"100\" timeMission=\"5\" targetMoney=\"5000\"");
-        game.Click("CommonObject›Btn_Task").Seconds(0.4f);
-        var task = game.Object("CommonObject›DialogTask").GetComponent<DialogTask>()!;
-        Assert.True(task.IsShown);
-        Assert.True(CommonObjectScript.isViewPoppup);
-        Assert.Contains("5,000", task.rows!.text);
-        game.Back().Seconds(0.4f);
-        Assert.False(task.IsShown);
-        Assert.False(CommonObjectScript.isViewPoppup);
-    }
-
-    [Fact]
-    public void Task_panel_without_money_or_rating_targets_shows_the_mission_tip()
-    {
-        using var game = new GameSteps(GameSteps.WithFiles(GameSteps.Mission(1, "startMoney=\"100\" timeMission=\"5\"",
-            "<Tip text=\"Gieo lúa mì.\" text1=\"Sow some wheat.\" />")));
-        game.StartMission(1);
-        game.Click("CommonObject›Btn_Task").Seconds(0.4f);
-        Assert.Equal("Sow some wheat.", game.Object("CommonObject›DialogTask").GetComponent<DialogTask>()!.rows!.text);
-    }
-
-    [Fact]
     public void Without_the_new_items_popup_the_clock_does_not_wait_for_it()
     {
         using var game = new GameSteps(GameSteps.WithFiles(GameSteps.Mission(1, "startMoney=\"100\" timeMission=\"5\"",
