@@ -133,14 +133,23 @@ function factory() {
   render(doc(W, H, body, defs), 'Backgrounds/Factory.png');
 }
 
-function shelf(x, y, w, items) {
-  let s = `<g filter="url(#shadowBig)"><rect x="${x}" y="${y}" width="${w}" height="270" rx="12" fill="url(#shelfBack)" stroke="#b07a45" stroke-width="6"/>`;
-  for (let i = 0; i < 3; i++) s += `<rect x="${x - 8}" y="${y + 80 + i * 90}" width="${w + 16}" height="16" rx="6" fill="url(#plank)" stroke="#8a5a2e" stroke-width="3"/>`;
+// The shop's wall shelf: two long planks with eight bays each; the game puts the stock on them.
+function wallShelf(x, y, w, h) {
+  let s = `<g filter="url(#shadowBig)"><rect x="${x}" y="${y}" width="${w}" height="${h}" rx="14" fill="url(#shelfBack)" stroke="#b07a45" stroke-width="6"/>`;
+  for (const py of [y + h * 0.47, y + h - 18]) s += `<rect x="${x - 10}" y="${py}" width="${w + 20}" height="16" rx="6" fill="url(#plank)" stroke="#8a5a2e" stroke-width="3"/>`;
   s += '</g>';
-  const per = Math.floor(items.length / 3);
-  items.forEach((e, k) => {
-    const row = Math.floor(k / per), col = k % per;
-    s += emojiAt(e, x + 45 + col * ((w - 90) / (per - 1)), y + 52 + row * 90, 62);
+  for (let i = 1; i < 8; i++) s += `<path d="M${x + (w * i) / 8} ${y + 8} V${y + h - 20}" stroke="#e6c9a0" stroke-width="3" opacity="0.7"/>`;
+  return s;
+}
+
+// Three service rows, one above the other; the rug of each runs from the queue's end to its counter.
+// Rows stand at floor lines 594, 492 and 390 px, each shifted 40 px right of the one in front.
+function queueRugs() {
+  let s = '';
+  [594, 492, 390].forEach((y, r) => {
+    const x0 = 330 + 40 * r, x1 = 960 + 40 * r;
+    s += `<rect x="${x0}" y="${y - 16}" width="${x1 - x0}" height="34" rx="17" fill="#ffffff" opacity="0.55"/>
+      <rect x="${x0 + 8}" y="${y - 10}" width="${x1 - x0 - 16}" height="22" rx="11" fill="none" stroke="#f08db0" stroke-width="3" stroke-dasharray="14 10" opacity="0.8"/>`;
   });
   return s;
 }
@@ -149,30 +158,21 @@ function store() {
   const defs = `<pattern id="stripes" width="64" height="64" patternUnits="userSpaceOnUse"><rect width="64" height="64" fill="#ffd9e6"/><rect width="22" height="64" fill="#ffe7ef"/></pattern>
     <pattern id="checker" width="96" height="96" patternUnits="userSpaceOnUse"><rect width="96" height="96" fill="#fdf6ea"/><rect width="48" height="48" fill="#bfeedd"/><rect x="48" y="48" width="48" height="48" fill="#bfeedd"/></pattern>` +
     vgrad('shelfBack', [[0, '#fff1dc'], [1, '#f3dcbc']]) + vgrad('plank', [[0, '#e2aa6d'], [1, '#b57b43']]) +
-    vgrad('counter', [[0, '#8fe0c4'], [1, '#5cc4a2']]) + vgrad('counterFront', [[0, '#f8b6cb'], [1, '#e98aaa']]) +
-    vgrad('sky', [[0, '#9ad8ff'], [1, '#dff4ff']]) + vgrad('floorShade', [[0, '#000', 0.12], [1, '#000', 0]]);
+    vgrad('floorShade', [[0, '#000', 0.12], [1, '#000', 0]]);
   let scallop = '';
   for (let x = 0; x < W; x += 64) scallop += `<path d="M${x} 118 Q${x + 32} 150 ${x + 64} 118 Z" fill="${(x / 64) % 2 ? '#8fe0c4' : '#fff'}"/>`;
   const body = `
   <rect width="${W}" height="${H}" fill="#ffd9e6"/>
-  <rect y="118" width="${W}" height="372" fill="url(#stripes)"/>
+  <rect y="118" width="${W}" height="190" fill="url(#stripes)"/>
   <g filter="url(#shadow)"><rect y="90" width="${W}" height="30" fill="#5cc4a2"/>${scallop}</g>
-  <g filter="url(#shadowBig)"><rect x="540" y="170" width="200" height="150" rx="18" fill="#fff" stroke="#b07a45" stroke-width="8"/>
-    <rect x="552" y="182" width="176" height="126" rx="10" fill="url(#sky)"/>
-    ${cloud(610, 230, 0.35)}${cloud(690, 270, 0.3)}
-    <path d="M640 182 V308 M552 245 H728" stroke="#fff" stroke-width="8"/></g>
-  ${shelf(70, 180, 400, ['bread', 'croissant', 'baguette-bread', 'cookie', 'cupcake', 'shortcake', 'glass-of-milk', 'cheese-wedge', 'butter'])}
-  ${shelf(810, 180, 400, ['tomato', 'grapes', 'strawberry', 'hamburger', 'poultry-leg', 'fried-shrimp', 'jar', 'honey-pot', 'beverage-box'])}
-  <rect y="490" width="${W}" height="${H - 490}" fill="url(#checker)"/>
-  <rect y="490" width="${W}" height="60" fill="url(#floorShade)"/>
-  <rect y="482" width="${W}" height="12" fill="#e98aaa"/>
-  <g filter="url(#shadowBig)">
-    <rect x="380" y="540" width="520" height="140" rx="16" fill="url(#counterFront)" stroke="#c4587d" stroke-width="5"/>
-    <rect x="360" y="520" width="560" height="36" rx="14" fill="url(#counter)" stroke="#3f9c7f" stroke-width="5"/>
-    ${[440, 560, 680, 800].map(x => `<circle cx="${x}" cy="615" r="26" fill="#fff" opacity="0.35"/>`).join('')}
-  </g>
-  ${emojiAt('shopping-bags', 470, 490, 80)}${emojiAt('basket', 820, 496, 72)}${emojiAt('money-bag', 640, 494, 60)}
-  ${emojiAt('potted-plant', 70, 600, 130)}${emojiAt('potted-plant', 1210, 600, 130)}${emojiAt('shopping-cart', 1060, 630, 110)}
+  ${wallShelf(232, 120, 912, 170)}
+  <rect y="308" width="${W}" height="${H - 308}" fill="url(#checker)"/>
+  <rect y="308" width="${W}" height="50" fill="url(#floorShade)"/>
+  <rect y="300" width="${W}" height="12" fill="#e98aaa"/>
+  ${queueRugs()}
+  <g filter="url(#shadow)"><rect x="40" y="420" width="150" height="64" rx="14" fill="#f7b267" stroke="#c27a35" stroke-width="4"/>
+    ${label('WELCOME', 115, 462, 24, { stroke: '#a35d1f', sw: 4 })}</g>
+  ${emojiAt('potted-plant', 1200, 420, 110)}
   `;
   render(doc(W, H, body, defs), 'Backgrounds/Store.png');
 }

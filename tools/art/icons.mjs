@@ -18,6 +18,7 @@ export const ICONS = {
   gloves: 'gloves', lock: 'locked', unlock: 'unlocked', party_popper: 'party-popper', medal: '1st-place-medal',
   sleeping: 'zzz', sick_face: 'face-with-thermometer', angry_face: 'pouting-face', happy_face: 'grinning-face-with-big-eyes',
   speaker: 'speaker-high-volume', muted: 'muted-speaker', music: 'musical-notes', mail: 'envelope',
+  graduation_cap: 'graduation-cap', yawning_face: 'yawning-face',
   people: 'people-hugging', office_worker: 'office-worker-default', school: 'school', bank: 'bank',
   left_arrow: 'left-arrow', right_arrow: 'right-arrow', fast_forward: 'fast-forward-button', light_bulb: 'light-bulb',
   book: 'open-book', restart: 'counterclockwise-arrows-button', play: 'play-button',
