@@ -29,8 +29,8 @@ public sealed class DialogHelp : Component, IStackedDialog
     public bool Show;
 
     private Tween? snap;
-    private bool wasDragging;
     private bool hiding;
+    private int settledPage = 1;
 
     public int PageCount => pages.Length;
 
@@ -118,6 +118,7 @@ public sealed class DialogHelp : Component, IStackedDialog
         gameObject.SetActive(true);
         snap?.Kill();
         scroll?.ResetPosition();
+        settledPage = 1;
         if (dialogMain?.Find("Bg1›Texture›Title")?.GetComponent<Label>() is { } title)
             title.text = UiText.Meta("HELP", "HELP");
         Show = true;
@@ -164,7 +165,8 @@ public sealed class DialogHelp : Component, IStackedDialog
     public void GoToPage(int page)
     {
         if (scroll is null || PageCount == 0 || !Show) return;
-        var target = (Math.Clamp(page, 1, PageCount) - 1) * PageWidth;
+        settledPage = Math.Clamp(page, 1, PageCount);
+        var target = (settledPage - 1) * PageWidth;
         if (page != CurrentPage) AudioControl.DPlaySound(Runtime, "Click 1");
         snap?.Kill();
         var view = scroll;
@@ -175,15 +177,27 @@ public sealed class DialogHelp : Component, IStackedDialog
     protected override void Update()
     {
         if (!Show) return;
+        // Between pages with no drag and no glide going (a drag may start and end within one frame):
+        // settle on the nearest page.
         if (scroll is not null)
         {
-            // A drag that ends between pages settles on the nearest one.
             if (scroll.IsDragging) snap?.Kill();
-            else if (wasDragging) GoToPage(CurrentPage);
-            wasDragging = scroll.IsDragging;
+            else if (snap is not { IsDone: false, IsKilled: false } && OffPage(scroll.ScrollPosition)) GoToPage(PageAfterDrag(scroll.ScrollPosition));
         }
         MarkPage();
     }
+
+    /// <summary>A drag of a fifth of a page turns the page that way; a shorter one falls back.</summary>
+    private int PageAfterDrag(float position)
+    {
+        var at = position / PageWidth;
+        var moved = position - (settledPage - 1) * PageWidth;
+        if (MathF.Abs(moved) < PageWidth / 5) return (int)MathF.Round(at) + 1;
+        return (int)(moved > 0 ? MathF.Ceiling(at) : MathF.Floor(at)) + 1;
+    }
+
+    private static bool OffPage(float position) =>
+        MathF.Abs(position - MathF.Round(position / PageWidth) * PageWidth) > 0.5f;
 
     private void MarkPage()
     {

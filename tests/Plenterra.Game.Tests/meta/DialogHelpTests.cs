@@ -87,23 +87,33 @@ public sealed class DialogHelpTests : IDisposable
         Assert.Equal(1, help.CurrentPage);
     }
 
-    [Fact]
-    public void A_drag_that_stops_between_pages_settles_on_the_nearest()
+    [Theory]
+    // drag (units to the left), handed over frame by frame or all at once, page it settles on
+    [InlineData(500, false, 2)]
+    [InlineData(500, true, 2)]
+    [InlineData(200, false, 2)]
+    [InlineData(100, true, 1)]
+    [InlineData(1000, false, 3)]
+    [InlineData(-300, false, 1)]
+    public void A_drag_that_stops_between_pages_settles_on_a_page(float distance, bool inOneFrame, int page)
     {
         Opened();
         var view = game.Object("Host›DialogHelp›Main›Scroll View").GetComponent<ScrollView>()!;
         var at = game.Runtime.UI.ScreenCenterOf(view);
+        // A window may hand over the whole drag at once, between two frames.
+        var step = inOneFrame ? 0 : 1;
         game.Runtime.Input.PostPointerDown(at);
-        game.Frames(1);
+        game.Frames(step);
         for (var i = 1; i <= 10; i++)
         {
-            game.Runtime.Input.PostPointerMove(at - new Vector2(50 * i, 0));
-            game.Frames(1);
+            game.Runtime.Input.PostPointerMove(at - new Vector2(distance * i / 10, 0));
+            game.Frames(step);
         }
-        game.Runtime.Input.PostPointerUp(at - new Vector2(500, 0));
+        game.Runtime.Input.PostPointerUp(at - new Vector2(distance, 0));
         game.Seconds(0.4f);
-        Assert.Equal(2, help.CurrentPage);
-        Assert.Equal(DialogHelp.PageWidth, view.ScrollPosition, 1);
+        Assert.Equal(page, help.CurrentPage);
+        Assert.Equal((page - 1) * DialogHelp.PageWidth, view.ScrollPosition, 1);
+        Assert.Equal(new[] { page }, Lit());
     }
 
     [Theory]
