@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Microsoft.Xna.Framework.Input;
 
 namespace Plenterra.Desktop;
 
@@ -49,13 +50,15 @@ public static class CommandLine
           --help                 show this text
         """;
 
-    public static ParseResult Parse(IReadOnlyList<string> args)
+    /// <param name="scenes">The scenes --scene may name; null accepts any name.</param>
+    public static ParseResult Parse(IReadOnlyList<string> args, IReadOnlyCollection<string>? scenes = null)
     {
         string? screenshot = null, stats = null, scene = null, dataDir = null;
         int? frames = null, mission = null;
         var help = false;
         var clicks = new List<ScriptedClick>();
         var keys = new List<ScriptedKey>();
+        var given = new HashSet<string>(StringComparer.Ordinal);
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -75,6 +78,10 @@ public static class CommandLine
                     throw new FormatException($"{arg} needs a value.");
                 return args[++i];
             }
+
+            // Only clicks and keys repeat; a second value of any other flag would silently win.
+            if (arg is not ("--click" or "--key") && arg.StartsWith("--", StringComparison.Ordinal) && !given.Add(arg))
+                return new ParseResult(null, $"{arg} is given twice; give it once (only --click and --key repeat).");
 
             try
             {
@@ -96,7 +103,7 @@ public static class CommandLine
                         mission = Positive(arg, Value());
                         break;
                     case "--scene":
-                        scene = NonEmpty(arg, Value());
+                        scene = SceneName(Value(), scenes);
                         break;
                     case "--data-dir":
                         dataDir = NonEmpty(arg, Value());
@@ -170,8 +177,26 @@ public static class CommandLine
     private static ScriptedKey ParseKey(string value)
     {
         var (name, frame) = SplitFrame("--key", value);
-        foreach (var ch in name)
-            if (!char.IsAsciiLetterOrDigit(ch)) throw new FormatException($"--key wants a key name such as Escape or F1, not \"{name}\".");
-        return new ScriptedKey(name, frame);
+        var known = KeyNames.FirstOrDefault(k => string.Equals(k, name, StringComparison.OrdinalIgnoreCase));
+        if (known is null) throw new FormatException($"--key does not know the key \"{name}\". Keys are {KeyList}.");
+        return new ScriptedKey(known, frame);
     }
+
+    private static string SceneName(string value, IReadOnlyCollection<string>? scenes)
+    {
+        var name = NonEmpty("--scene", value);
+        if (scenes is null) return name;
+        return scenes.FirstOrDefault(s => string.Equals(s, name, StringComparison.OrdinalIgnoreCase))
+            ?? throw new FormatException($"--scene does not know the scene \"{name}\". Scenes are: {string.Join(", ", scenes)}.");
+    }
+
+    /// <summary>The names the window gives keys (MonoGame's), which a script may press.</summary>
+    public static readonly string[] KeyNames = Enum.GetNames<Keys>().Where(n => n != nameof(Keys.None)).ToArray();
+
+    // The letters, digits and numbered keys in ranges, then every other name.
+    private static readonly string KeyList = "A–Z, D0–D9, NumPad0–NumPad9, F1–F24 and "
+        + string.Join(", ", KeyNames.Where(n => !(n.Length == 1
+            || (n.Length == 2 && n[0] == 'D' && char.IsAsciiDigit(n[1]))
+            || (n.StartsWith("NumPad", StringComparison.Ordinal) && n.Length == 7)
+            || (n[0] == 'F' && n.Length <= 3 && n[1..].All(char.IsAsciiDigit)))));
 }

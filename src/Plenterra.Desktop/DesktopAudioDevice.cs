@@ -29,6 +29,7 @@ public sealed class DesktopAudioDevice : IAudioDevice, IDisposable
     {
         this.content = content;
         this.log = log;
+        if (load is null) AlsaQuiet.Install();
         this.load = load ?? SoundEffect.FromStream;
         this.now = now ?? (() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
     }

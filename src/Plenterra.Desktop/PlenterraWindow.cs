@@ -104,7 +104,13 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
         atlas = new TextureAtlas(GraphicsDevice, content, runtime.Log);
         text = new TextRenderer(content, runtime.Log);
         renderer = new DrawListRenderer(GraphicsDevice, atlas, text);
+        if (text.HasUsableFont) return;
+        FatalError = "None of the game's fonts in content/Fonts can be used (see above), so it cannot show any text.";
+        Exit();
     }
+
+    /// <summary>Set when the game cannot run at all (no usable font); the program exits with an error.</summary>
+    public string? FatalError { get; private set; }
 
     private void OnResize()
     {
@@ -241,16 +247,13 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
                 target.GetData(pixels);
             }
             for (var i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var tmp = path + ".tmp";
-            using (var f = File.Create(tmp)) PngWriter.Write(f, Letterbox.VirtualWidth, Letterbox.VirtualHeight, pixels);
-            File.Move(tmp, path, overwrite: true);
+            var why = PngWriter.SaveFile(path, Letterbox.VirtualWidth, Letterbox.VirtualHeight, pixels);
+            if (why is not null) throw new IOException(why);
             runtime.Log.Info($"Saved the screenshot {path} after {frame} frames.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e)
         {
-            ScreenshotError = $"Could not save the screenshot {path}: {e.Message}";
+            ScreenshotError = $"Could not save the screenshot {e.Message}";
             runtime.Log.Error(ScreenshotError);
         }
     }

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Plenterra.Engine.Platform;
 
 namespace Plenterra.Desktop;
 
@@ -32,6 +33,33 @@ public static class PngWriter
         WriteChunk(output, "IEND"u8, ReadOnlySpan<byte>.Empty);
     }
 
+    /// <summary>
+    /// Writes the picture to <paramref name="path"/> whole or not at all (through a temp file beside it).
+    /// Returns null, or why it could not be written in words that name <paramref name="path"/> and never the temp file.
+    /// </summary>
+    public static string? SaveFile(string path, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        var full = Path.GetFullPath(path);
+        var tmp = full + ".tmp";
+        try
+        {
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using var png = new MemoryStream();
+            Write(png, width, height, rgba);
+            DurableFile.Write(full, tmp, png.GetBuffer().AsSpan(0, (int)png.Length));
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return $"{path}: permission denied";
+        }
+        catch (IOException e)
+        {
+            return Directory.Exists(full) ? $"{path}: a folder of that name is in the way" : $"{path}: {e.Message.Replace(tmp, full)}";
+        }
+    }
+
     private static void WriteChunk(Stream s, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
     {
         Span<byte> word = stackalloc byte[4];
@@ -58,7 +86,7 @@ public static class PngWriter
         return t;
     }
 
-    private static uint Crc(ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
+    internal static uint Crc(ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
     {
         var c = 0xFFFFFFFFu;
         foreach (var b in type) c = CrcTable[(c ^ b) & 0xFF] ^ (c >> 8);

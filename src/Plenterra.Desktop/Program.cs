@@ -15,7 +15,7 @@ public static class Program
     [STAThread]
     public static int Main(string[] args)
     {
-        var parsed = CommandLine.Parse(args);
+        var parsed = CommandLine.Parse(args, GameApp.SceneNamesToStart());
         if (parsed.Options is null)
         {
             Console.Error.WriteLine(parsed.Error);
@@ -85,6 +85,11 @@ public static class Program
             }
             window.Run();
             if (window.ScreenshotError is not null) code = 1;
+            if (window.FatalError is not null)
+            {
+                log.Error(window.FatalError);
+                code = 1;
+            }
         }
         runtime.SaveSettings();
 

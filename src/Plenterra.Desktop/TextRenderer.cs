@@ -22,13 +22,45 @@ public sealed class TextRenderer : IDisposable
     private readonly Dictionary<string, FontSystem?> systems = new(StringComparer.Ordinal);
     private readonly Dictionary<FontSystem, float> lineHeightPerEm = new();
     private readonly Dictionary<LayoutKey, TextLayout> layouts = new();
-    private readonly HashSet<string> missingLogged = new(StringComparer.Ordinal);
+    // The bytes of each font file that can be used; null for one that is missing or damaged.
+    private readonly Dictionary<string, byte[]?> fontFiles = new(StringComparer.Ordinal);
 
     public TextRenderer(IContentSource content, ILogger log)
     {
         this.content = content;
         this.log = log;
+        foreach (var f in KnownFonts) UsableFont(f);
     }
+
+    /// <summary>Whether any shipped font can draw; without one the game can show no text at all.</summary>
+    public bool HasUsableFont => KnownFonts.Any(f => UsableFont(f) is not null);
+
+    /// <summary>The font file's bytes when it can be used; a missing or damaged one is logged once, with its stand-in.</summary>
+    private byte[]? UsableFont(string name)
+    {
+        if (fontFiles.TryGetValue(name, out var known)) return known;
+        var file = "Fonts/" + name + ".ttf";
+        string? problem;
+        byte[]? bytes = null;
+        try
+        {
+            bytes = content.ReadBytes(file);
+            problem = bytes is null ? "is missing" : FontMetrics.Problem(bytes) is { } p ? "cannot be used: " + p : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = "cannot be read: " + e.Message;
+        }
+        fontFiles[name] = problem is null ? bytes : null;
+        if (problem is null) return bytes;
+        var standIn = StandIn(name);
+        log.Warning($"The font file {file} {problem}; " + (standIn is null ? "no other font can stand in for it." : $"Fonts/{standIn}.ttf stands in for it."));
+        return null;
+    }
+
+    private static readonly string[] StandInOrder = { EngineUI.Label.BodyFont, EngineUI.Label.BodyBoldFont, EngineUI.Label.TitleFont };
+
+    private string? StandIn(string name) => StandInOrder.FirstOrDefault(f => f != name && UsableFont(f) is not null);
 
     private readonly record struct LayoutKey(string Text, FontSystem Font, int Px, int WrapPx);
 
@@ -42,11 +74,10 @@ public sealed class TextRenderer : IDisposable
     {
         name ??= EngineUI.Label.BodyFont;
         if (systems.TryGetValue(name, out var fs)) return fs;
-        var main = content.ReadBytes("Fonts/" + name + ".ttf");
+        var main = UsableFont(name);
         if (main is null)
         {
-            if (missingLogged.Add(name)) log.Warning($"Missing font {name}; using {EngineUI.Label.BodyFont}.");
-            fs = name == EngineUI.Label.BodyFont ? null : FontFor(EngineUI.Label.BodyFont);
+            fs = StandIn(name) is { } standIn ? FontFor(standIn) : null;
             systems[name] = fs;
             return fs;
         }
@@ -59,8 +90,7 @@ public sealed class TextRenderer : IDisposable
         foreach (var other in KnownFonts)
         {
             if (other == name) continue;
-            var bytes = content.ReadBytes("Fonts/" + other + ".ttf");
-            if (bytes is not null) fs.AddFont(bytes);
+            if (UsableFont(other) is { } bytes) fs.AddFont(bytes);
         }
         systems[name] = fs;
         return fs;

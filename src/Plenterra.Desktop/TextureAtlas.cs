@@ -126,7 +126,7 @@ public sealed class TextureAtlas : IDisposable
         }
         catch (Exception ex) when (ex is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
         {
-            return new Decoded(null, 0, 0, ex.Message, false);
+            return new Decoded(null, 0, 0, PngCheck.Describe(bytes, ex.Message), false);
         }
     }
 
@@ -139,7 +139,7 @@ public sealed class TextureAtlas : IDisposable
         }
         if (d.Rgba is null)
         {
-            log.Error($"Could not read the picture {name}: {d.Error}");
+            log.Error($"Could not read the picture {name}.png: {d.Error}");
             return null;
         }
         return Add(d.Rgba, d.Width, d.Height);

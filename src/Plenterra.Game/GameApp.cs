@@ -39,8 +39,7 @@ public static class GameApp
         PanelNewItemScript.RegisterTemplate(rt);
         DialogConfirm.RegisterTemplate(rt);
         Farm.FarmArt.Register(rt);
-        ShowcaseScene.Register(rt);
-        RunScenes.Register(rt);
+        RegisterScenes(rt);
 
         if (options.Mission is int mission)
         {
@@ -52,6 +51,21 @@ public static class GameApp
         rt.Scenes.LoadSceneNow(rt.Scenes.Has(scene) ? scene : ShowcaseSceneName);
         if (StartError is not null)
             NoticeDialog.Show(rt, VariableSystem.IsVietnamese ? "Không thể bắt đầu" : "Can't start the mission", StartError);
+    }
+
+    /// <summary>Every scene the game can open, by its builder.</summary>
+    public static void RegisterScenes(GameRuntime rt)
+    {
+        ShowcaseScene.Register(rt);
+        RunScenes.Register(rt);
+    }
+
+    /// <summary>The names of the scenes the game can be started in (the command line checks against them).</summary>
+    public static IReadOnlyList<string> SceneNamesToStart()
+    {
+        var rt = new GameRuntime(new EngineServices());
+        RegisterScenes(rt);
+        return rt.Scenes.Names.Order(StringComparer.Ordinal).ToArray();
     }
 
     /// <summary>Switches the game's language: stores it and re-selects every loaded text table.</summary>

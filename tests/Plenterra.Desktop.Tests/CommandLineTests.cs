@@ -73,6 +73,43 @@ public class CommandLineTests
         Assert.False(string.IsNullOrWhiteSpace(r.Error));
     }
 
+    private static readonly string[] Scenes = { "Factory", "Farm", "Showcase", "Store", "Town" };
+
+    [Theory]
+    [InlineData("--key does not know the key \"Banana\". Keys are A–Z, D0–D9, NumPad0–NumPad9, F1–F24 and ", "--key", "Banana@5")]
+    [InlineData("--scene does not know the scene \"Nowhere\". Scenes are: Factory, Farm, Showcase, Store, Town.", "--scene", "Nowhere")]
+    [InlineData("--mission is given twice; give it once (only --click and --key repeat).", "--mission", "1", "--mission", "2")]
+    [InlineData("--frames is given twice", "--frames=5", "--frames", "5")]
+    [InlineData("--data-dir is given twice", "--data-dir", "a", "--data-dir=a")]
+    public void Names_the_game_does_not_know_and_flags_given_twice_are_usage_errors(string said, params string[] args)
+    {
+        var r = CommandLine.Parse(args, Scenes);
+        Assert.Null(r.Options);
+        Assert.StartsWith(said, r.Error);
+        Assert.Equal(Program.ExitUsage, Program.Main(args));
+    }
+
+    [Fact]
+    public void Key_and_scene_names_are_taken_in_any_case_and_clicks_and_keys_repeat()
+    {
+        var o = Ok("--key", "escape@3", "--key", "f1@4", "--click", "0,0@1", "--click", "1,1@2");
+        Assert.Equal(new[] { new ScriptedKey("Escape", 3), new ScriptedKey("F1", 4) }, o.Keys);
+        Assert.Equal(2, o.Clicks.Count);
+        Assert.Equal("Store", CommandLine.Parse(["--scene", "store"], Scenes).Options!.Scene);
+        var error = CommandLine.Parse(["--key", "Banana@5"]).Error!;
+        foreach (var key in new[] { "Escape", "Enter", "Space", "Left", "OemPlus" }) Assert.Contains(key, error);
+        Assert.DoesNotContain("None", error);
+    }
+
+    [Fact]
+    public void The_game_can_start_in_every_scene_it_registers()
+    {
+        var names = Plenterra.Game.GameApp.SceneNamesToStart();
+        Assert.Contains(Plenterra.Game.GameApp.ShowcaseSceneName, names);
+        Assert.Contains("Farm", names);
+        Assert.Null(CommandLine.Parse(["--scene", "Town"], names).Error);
+    }
+
     [Fact]
     public void Usage_names_every_flag()
     {
