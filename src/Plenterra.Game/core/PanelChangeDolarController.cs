@@ -50,10 +50,14 @@ public sealed class PanelChangeDolarController : Component, IStackedDialog
     /// <summary>Diamonds that cover a shortfall (one for every 201 short, plus one).</summary>
     public static int DiamondsFor(int shortfall) => shortfall / 201 + 1;
 
+    /// <summary>
+    /// Opens the offer for a shortfall. Some callers pass money − price (negative): the shortfall is the
+    /// amount either way, or the offer would trade nothing or pay the player a diamond for money.
+    /// </summary>
     public void Show(int shortfall)
     {
         commonObject ??= gameObject.GetComponentInParent<CommonObjectScript>();
-        coinNeed = shortfall;
+        coinNeed = shortfall == int.MinValue ? int.MaxValue : Math.Abs(shortfall);
         gameObject.SetActive(true);
         IsShown = true;
         Runtime.Dialogs.Push(this);

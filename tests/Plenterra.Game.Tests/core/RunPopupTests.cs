@@ -263,12 +263,16 @@ public sealed class RunPopupTests : IDisposable
     [InlineData(200, 1, 200)]
     [InlineData(201, 2, 400)]
     [InlineData(401, 2, 400)]
+    // Passed as money − price, as the farm does: the same offer.
+    [InlineData(-150, 1, 200)]
+    [InlineData(-201, 2, 400)]
+    [InlineData(-401, 2, 400)]
     public void Money_offer_covers_a_shortfall_with_diamonds(int shortfall, int diamonds, int money)
     {
         using var game = Started("startMoney=\"100\" timeMission=\"5\"");
         game.Run.ChangeDolar(shortfall);
         var offer = game.Object("CommonObject›PanelChangeDolar").GetComponent<PanelChangeDolarController>()!;
-        Assert.Equal(shortfall, offer.coinNeed);
+        Assert.Equal(Math.Abs(shortfall), offer.coinNeed);
         Assert.Equal(diamonds, offer.diamondChange);
         Assert.Equal(money, offer.coinAdd);
         Assert.True(game.Run.isOpennew);
