@@ -24,6 +24,8 @@ public class Sprite : Widget
     public float fillAmount { get; set; } = 1f;
     public FillDirection fillDirection { get; set; }
     public bool flipX { get; set; }
+    /// <summary>Part of the picture to show (0..1 from the top-left); null shows all of it.</summary>
+    public Rect? source { get; set; }
 
     /// <summary>Sets the picture and, when asked, the size to the picture's own.</summary>
     public void SetPicture(Picture? picture, bool makePixelPerfect = false)
@@ -38,7 +40,7 @@ public class Sprite : Widget
         if (spriteName is null || fillAmount <= 0) return;
         ref var c = ref Begin(list, ctx, DrawKind.Sprite);
         c.Texture = spriteName;
-        c.Source = new Rect(0, 0, 1, 1);
+        c.Source = source ?? new Rect(0, 0, 1, 1);
         c.Slice = border;
         c.SliceScale = borderScale * ctx.Scale.X;
         c.FlipX = flipX;

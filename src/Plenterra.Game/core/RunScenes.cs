@@ -101,6 +101,7 @@ public static class RunScenes
     /// <summary>Removes the run object (and its music), as the mission map does when it opens.</summary>
     public static void EndRun(GameRuntime rt)
     {
+        FactoryScenesController.EndRun(rt);
         foreach (var go in rt.FindGameObjectsWithTag(CommonObjectScript.Tag))
             rt.Destroy(go);
         foreach (var go in rt.FindGameObjectsWithTag(ShopCenterScript.Tag))
@@ -129,12 +130,15 @@ public static class RunScenes
     /// with its HUD is built with the run's first scene and kept across the others, so a later scene
     /// builds only its own content.
     /// </summary>
-    public static GameObject BuildBusinessScene(GameRuntime rt, string sceneName, string title)
+    public static GameObject BuildBusinessScene(GameRuntime rt, string sceneName, string title, bool backdrop = true)
     {
         var root = rt.CreateObject(sceneName + "Scene");
-        var back = UiKit.Child(root, "Background");
-        UiKit.Layer(back, "Background");
-        UiKit.Picture(back, "Picture", "Backgrounds/" + sceneName, 0, 0, UISystem.ScreenSize);
+        if (backdrop)
+        {
+            var back = UiKit.Child(root, "Background");
+            UiKit.Layer(back, "Background");
+            UiKit.Picture(back, "Picture", "Backgrounds/" + sceneName, 0, 0, UISystem.ScreenSize);
+        }
 
         var sign = UiKit.Child(root, "SceneName", -360, -300);
         UiKit.Layer(sign, "Game");

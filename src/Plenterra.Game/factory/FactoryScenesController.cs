@@ -32,5 +32,9 @@ public partial class FactoryScenesController
     /// <summary>The factory text under <paramref name="key"/>; a missing key throws.</summary>
     public static string GetTextFactory(string key) => Texts.Get(key);
 
+    /// <summary>The factory text under <paramref name="key"/>, or the key itself when the tables are not loaded or lack it.</summary>
+    public static string TryGetTextFactory(string key) =>
+        languageFactory is not null && languageFactory.TryGetValue(key, out var text) ? text : key;
+
     internal static void UnloadLanguageFactory() => Texts.Unload();
 }
