@@ -161,7 +161,7 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (exitRequested)
+        if (exitRequested || runtime.QuitRequested)
         {
             Exit();
             return;

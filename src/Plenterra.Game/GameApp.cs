@@ -11,7 +11,7 @@ namespace Plenterra.Game;
 /// <summary>How the host wants the game started.</summary>
 public sealed class GameOptions
 {
-    /// <summary>Start this mission straight away (until the mission map exists).</summary>
+    /// <summary>Start this mission straight away, as the map's Start button would (a developer shortcut).</summary>
     public int? Mission { get; init; }
     /// <summary>Start in this scene instead of the default one.</summary>
     public string? StartScene { get; init; }
@@ -47,8 +47,9 @@ public static class GameApp
             if (StartError is null) return;
             rt.Log.Error(StartError);
         }
-        var scene = options.StartScene ?? ShowcaseSceneName;
-        rt.Scenes.LoadSceneNow(rt.Scenes.Has(scene) ? scene : ShowcaseSceneName);
+        // A mission that could not start leaves the player on the map, told why.
+        var scene = StartError is not null ? SceneNames.Mission : options.StartScene ?? SceneNames.Start;
+        rt.Scenes.LoadSceneNow(rt.Scenes.Has(scene) ? scene : SceneNames.Start);
         if (StartError is not null)
             NoticeDialog.Show(rt, VariableSystem.IsVietnamese ? "Không thể bắt đầu" : "Can't start the mission", StartError);
     }
@@ -58,6 +59,7 @@ public static class GameApp
     {
         ShowcaseScene.Register(rt);
         RunScenes.Register(rt);
+        StartScenes.Register(rt);
     }
 
     /// <summary>The names of the scenes the game can be started in (the command line checks against them).</summary>

@@ -88,6 +88,12 @@ public sealed class GameRuntime : IInputSink
     public int HierarchyVersion { get; private set; }
     public int TransformVersion { get; private set; }
 
+    /// <summary>Set once the game asked to close (the player confirmed quitting); the host ends its loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the game after this frame; settings are flushed as on any exit.</summary>
+    public void Quit() => QuitRequested = true;
+
     // ---- the game's own services ----
     /// <summary>Registers the game's one <typeparamref name="T"/> of this runtime (its sound player, for one); null removes it.</summary>
     public void SetService<T>(T? service) where T : class

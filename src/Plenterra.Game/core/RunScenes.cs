@@ -22,9 +22,8 @@ public static class RunScenes
         _ => SceneNames.Store,
     };
 
-    /// <summary>Where the player goes on leaving a run, until the mission map exists.</summary>
-    [OutlivesRun("where leaving a run goes; the same for every run")]
-    public static string FrontScene = SceneNames.Showcase;
+    /// <summary>Where the player goes on leaving a run: the mission map.</summary>
+    public const string FrontScene = SceneNames.Mission;
 
     public static void Register(GameRuntime rt)
     {

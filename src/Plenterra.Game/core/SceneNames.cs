@@ -10,6 +10,10 @@ public static class SceneNames
     public const string Town = "Town";
     /// <summary>The mission map.</summary>
     public const string Mission = "Mission";
+    /// <summary>The app's first scene: it only hands over to the loading scene.</summary>
+    public const string Start = "Start";
+    /// <summary>Loads the player's values behind the full loading picture, then opens the menu.</summary>
+    public const string LoadingScene = "LoadingScene";
     /// <summary>The main menu.</summary>
     public const string Menu = "Menu";
     /// <summary>The village market-research trip.</summary>

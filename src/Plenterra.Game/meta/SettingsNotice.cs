@@ -25,8 +25,9 @@ public sealed class SettingsNotice : Component
 
     protected override void Update()
     {
-        // Shown over nothing else, so it is neither hidden by the loading cover nor lost under another dialog.
-        if (LoadingScene.IsShowing || Runtime.Dialogs.IsOpen) return;
+        // Shown over nothing else, so it is neither hidden by the loading cover nor lost under another dialog,
+        // and not during start-up, whose scenes only pass through.
+        if (LoadingScene.IsShowing || Runtime.Dialogs.IsOpen || StartScenes.IsStartingUp(Runtime)) return;
         var troubles = Runtime.Settings.TakeTroubles();
         if (troubles.Count == 0) return;
         var vi = VariableSystem.IsVietnamese;

@@ -48,10 +48,18 @@ public sealed class GameSteps : IDisposable
 
     public string Scene => Runtime.Scenes.ActiveSceneName;
 
-    /// <summary>Starts the game as the window does, optionally straight into a mission.</summary>
-    public GameSteps Start(int? mission = null)
+    /// <summary>Starts the game as the window does, optionally straight into a mission or in a named scene.</summary>
+    public GameSteps Start(int? mission = null, string? scene = null)
     {
-        GameApp.Install(Runtime, new GameOptions { Mission = mission });
+        GameApp.Install(Runtime, new GameOptions { Mission = mission, StartScene = scene });
+        return this;
+    }
+
+    /// <summary>Starts the game as a player does and waits for the main menu with its loading cover gone.</summary>
+    public GameSteps StartToMenu()
+    {
+        Start();
+        Until(() => Scene == SceneNames.Menu && !LoadingScene.IsShowing, 600, "the main menu");
         return this;
     }
 

@@ -8,7 +8,7 @@ namespace Plenterra.Game.Tests.Meta;
 /// <summary>The yes/no question: which action runs, when it closes, and that it outlives a scene change.</summary>
 public sealed class DialogConfirmTests : IDisposable
 {
-    private readonly GameSteps game = new GameSteps().Start();
+    private readonly GameSteps game = new GameSteps().Start(scene: SceneNames.Showcase);
     private readonly List<string> ran = new();
 
     public void Dispose() => game.Dispose();

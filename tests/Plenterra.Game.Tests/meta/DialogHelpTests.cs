@@ -11,7 +11,7 @@ namespace Plenterra.Game.Tests.Meta;
 /// <summary>The help dialog: its pages, paging, the page dots, the language, opening and closing.</summary>
 public sealed class DialogHelpTests : IDisposable
 {
-    private readonly GameSteps game = new GameSteps().Start();
+    private readonly GameSteps game = new GameSteps().Start(scene: SceneNames.Showcase);
     private readonly DialogHelp help;
 
     public DialogHelpTests()

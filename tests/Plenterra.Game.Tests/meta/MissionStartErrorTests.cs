@@ -20,7 +20,7 @@ public class MissionStartErrorTests
         Assert.Contains(where, GameApp.StartError);
         game.Frames(30);
         Assert.Null(CommonObjectScript.Current);
-        Assert.Equal(GameApp.ShowcaseSceneName, game.Scene);
+        Assert.Equal(SceneNames.Mission, game.Scene);
 
         var message = game.Object(NoticeDialog.ObjectName + "/Main/Message").GetComponent<Label>()!;
         Assert.Equal(GameApp.StartError, message.text);

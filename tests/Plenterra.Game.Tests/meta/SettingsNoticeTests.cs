@@ -40,8 +40,7 @@ public sealed class SettingsNoticeTests : IDisposable
         System.IO.File.WriteAllText(File,
             $$"""{ "format": "plenterra-settings-1", "ints": { "diamond": 3000000000, "heart": 4 }, "strings": { "language": "{{language}}" } }""");
         var store = new FileSettingsStore(File, new MemoryLogger());
-        using var game = new GameSteps(settings: store).Start();
-        game.Frames(2);
+        using var game = new GameSteps(settings: store).StartToMenu();
 
         Assert.Equal(4, VariableSystem.heart);
         Assert.Equal(5, VariableSystem.diamond);
@@ -60,8 +59,7 @@ public sealed class SettingsNoticeTests : IDisposable
     {
         var files = new FailingWrites();
         var store = new FileSettingsStore(File, new MemoryLogger(), files);
-        using var game = new GameSteps(settings: store).Start();
-        game.Frames(2);
+        using var game = new GameSteps(settings: store).StartToMenu();
         Assert.Equal(0, Notices(game));
 
         files.Fail = true;
