@@ -11,11 +11,13 @@ import { buildBackgrounds } from './backgrounds.mjs';
 import { buildNewItems } from './newitems.mjs';
 import { buildShop } from './shop.mjs';
 import { buildFactory } from './factory.mjs';
+import { buildFarm } from './farm.mjs';
 
 // Generated folders are wiped first so renamed pictures leave nothing stale behind
 // (the game loads some of these folders whole, in name order).
 const OWNED = ['Factory/Button/Images/Material', 'Factory/Button/Images/Product', 'Factory/Button/Images/ProductBlackWhite',
-  'Storage/black-white', 'HUD', 'UI', 'Icons', 'Backgrounds', 'Common/NewItem', 'Shop', 'Factory/Floor', 'Factory/Machine'];
+  'Storage/black-white', 'HUD', 'UI', 'Icons', 'Backgrounds', 'Common/NewItem', 'Shop', 'Factory/Floor', 'Factory/Machine',
+  'Farm/Plot', 'Farm/Crop', 'Farm/Breed', 'Farm/Deco', 'Farm/Upgrade'];
 for (const d of OWNED) fs.rmSync(path.join(CONTENT, d), { recursive: true, force: true });
 
 const t0 = Date.now();
@@ -28,6 +30,7 @@ buildBackgrounds();
 buildNewItems();
 buildShop();
 buildFactory();
+buildFarm();
 
 const files = writtenFiles();
 const bytes = files.reduce((s, f) => s + fs.statSync(path.join(CONTENT, f)).size, 0);

@@ -3,7 +3,7 @@ import fs from 'node:fs';
 import path from 'node:path';
 import { doc, emoji, emojiAt, render, label, vgrad, rgrad, shade, CONTENT } from './lib.mjs';
 
-function coin() {
+export function coin() {
   return `<g filter="url(#shadow)">
     <circle cx="64" cy="66" r="54" fill="#c98a12"/>
     <circle cx="64" cy="62" r="54" fill="url(#gold)"/>
@@ -13,7 +13,7 @@ function coin() {
     <ellipse cx="46" cy="32" rx="18" ry="9" fill="#fff" opacity="0.45" transform="rotate(-25 46 32)"/>
   </g>`;
 }
-const coinDefs = vgrad('gold', [[0, '#ffe27a'], [1, '#f0a418']]) + vgrad('goldIn', [[0, '#ffd44d'], [1, '#f4b42a']]);
+export const coinDefs = vgrad('gold', [[0, '#ffe27a'], [1, '#f0a418']]) + vgrad('goldIn', [[0, '#ffd44d'], [1, '#f4b42a']]);
 
 export function buildHud() {
   render(doc(128, 128, coin(), coinDefs), 'HUD/coin.png');

@@ -132,3 +132,14 @@ public sealed class CameracontrollerScript : Component
         pstep = (pstop - pstart) / steps;
     }
 }
+
+/// <summary>
+/// On "UI Root": a press that turns into a drag of the farm is no tap, so letting go after dragging
+/// neither closes the view's frame nor taps the plot under the finger. The camera does the moving.
+/// </summary>
+public sealed class FarmDragCatcher : Component, IDragHandler
+{
+    public void OnDragStart() { }
+    public void OnDrag(Vector2 delta) { }
+    public void OnDragEnd() { }
+}

@@ -26,13 +26,13 @@ public static class FarmScene
         if (plot < FarmCenterScript.FirstCage)
         {
             int r = plot / 3, c = plot % 3;
-            return new Vector2(c * 215 - 215 - r * 30, 40 - r * 120);
+            return new Vector2(c * 215 - 215 - r * 30, 80 - r * 112);
         }
         if (plot < FarmCenterScript.FirstPond)
         {
             var k = plot - FarmCenterScript.FirstCage;
             int r = k / 3, c = k % 3;
-            return new Vector2(230 + c * 205 + r * 30, 160 + r * 140);
+            return new Vector2(240 + c * 205 + r * 30, 205 + r * 140);
         }
         var p = plot - FarmCenterScript.FirstPond;
         return new Vector2(-610 + (p % 2) * 145 - (p / 2) * 30, 150 - (p / 2) * 105);
@@ -59,6 +59,7 @@ public static class FarmScene
         RunScenes.EnsureRunControllers(rt);
 
         var root = rt.CreateObject("UI Root");
+        root.AddComponent<FarmDragCatcher>();
         var camera = UiKit.Child(root, "Camera");
         var cameraScript = camera.AddComponent<CameracontrollerScript>();
 
