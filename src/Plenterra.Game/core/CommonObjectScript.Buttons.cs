@@ -156,7 +156,7 @@ public partial class CommonObjectScript
 
     private void StepFarmGuide() => Runtime.Find("GuideFarmController")?.SendMessage(MessageNames.NextGuideText);
 
-    private void ClosePlotPanel() => Runtime.Find("UI Root›PanelPlant")?.SendMessage(MessageNames.BG_Click);
+    internal void ClosePlotPanel() => Runtime.Find("UI Root›PanelPlant")?.SendMessage(MessageNames.BG_Click);
 
     // ---- the back key and the return from the background ----
     /// <summary>The back key with nothing open over the run: the pause panel, unless something keeps it away.</summary>

@@ -215,6 +215,7 @@ public sealed class DialogResult : Component, IStackedDialog
             AudioControl.DPlaySound(Runtime, "Thua");
         }
 
+        if (Runtime.Scenes.ActiveSceneName == SceneNames.Farm) CommonObjectScript.Of(Runtime)?.ClosePlotPanel();
         SetTexts(money, mission);
         bgBlack?.SetActive(true);
         Tweens.Delay(Runtime, gameObject, 1f, () => { if (IsShown) Time.timeScale = 0; }).SetRealTime();
