@@ -12,7 +12,7 @@ namespace Plenterra.Game.Factory;
 public sealed class CameraController : Component
 {
     public const float MaxX = 1.7f, MaxY = 1.1f, DragFactor = 0.01f, GlideSpeed = 4f;
-    /// <summary>A gesture is a drag when the pointer moved more than this on both axes.</summary>
+    /// <summary>A gesture is a drag when the pointer moved more than this on either axis.</summary>
     public const float TapSlop = 0.5f;
 
     /// <summary>The place the camera glides to; 0 is home.</summary>
@@ -49,9 +49,12 @@ public sealed class CameraController : Component
         _ => Vector2.Zero,
     };
 
-    /// <summary>Whether a press and a release are far enough apart (on both axes) to be a drag.</summary>
+    /// <summary>
+    /// Whether a press and a release are far enough apart to be a drag. Either axis counts: asking for both
+    /// took a straight sideways drag for a tap and sent the view gliding home at the end of it.
+    /// </summary>
     public static bool IsDrag(Vector3 press, Vector3 release) =>
-        MathF.Abs(press.X - release.X) > TapSlop && MathF.Abs(press.Y - release.Y) > TapSlop;
+        MathF.Abs(press.X - release.X) > TapSlop || MathF.Abs(press.Y - release.Y) > TapSlop;
 
     protected override void Start()
     {

@@ -248,7 +248,7 @@ public sealed class ButtonInPopupController : Component, IPointerHandler
         if (icon is not null) icon.spriteName = colour ? FactoryArt.ProductPicture(productId) : FactoryArt.GreyPicture(productId);
     }
 
-    public bool IsColour => icon?.spriteName?.StartsWith(FactoryArt.ProductFolder, StringComparison.Ordinal) == true;
+    public bool IsColour => icon?.spriteName is { } name && !name.StartsWith(FactoryArt.GreyFolder, StringComparison.Ordinal);
 
     public void OnPress(bool pressed)
     {
