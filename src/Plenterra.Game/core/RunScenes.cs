@@ -52,11 +52,21 @@ public static class RunScenes
         EndRun(rt);
         VariableSystem.mission = mission;
         ResetRun(rt);
+        FillTaskRows(rt);
         var scene = StartSceneName(MissionData.targetCommon.startScene);
         if (LoadingScene.IsAvailableIn(rt)) LoadingScene.ShowLoadingScene(scene, true);
         else if (now) rt.Scenes.LoadSceneNow(scene);
         else rt.Scenes.LoadScene(scene);
         return null;
+    }
+
+    /// <summary>The task panel's rows: the mission's targets as the mission dialog lists them, on the records just read.</summary>
+    public static void FillTaskRows(GameRuntime rt)
+    {
+        if (DialogTask.Of(rt) is not { } task) return;
+        task.RemoveAllItem();
+        foreach (var r in ItemRequireMission.Requirements())
+            task.AddItemTask(ItemRequireMission.Sentence(r, key => UiText.Meta(key, key)), r.Item);
     }
 
     /// <summary>Plays the current mission again from its start.</summary>

@@ -218,4 +218,21 @@ public sealed class TaskPanelTests : IDisposable
         game.Frames(2);
         Assert.False(Task(game).IsShown);
     }
+
+    [Fact]
+    public void A_mission_start_lists_its_targets_on_the_records_just_read_and_a_retry_lists_them_again()
+    {
+        using var game = new GameSteps().StartMission(1);
+        var rows = Task(game).Rows.ToList();
+        Assert.Equal(new[] { "Harvest 3 wheat", "Produce 2 bread" }, rows.Select(r => r.lbContent!.text));
+        Assert.Same(MissionData.farmDataMission.breedsFarm[0], rows[0].item);
+
+        var first = game.Run;
+        RunScenes.RestartMission(game.Runtime);
+        game.Until(() => CommonObjectScript.Current is { } r && r != first, 600, "the new run");
+        game.Frames(1);
+        rows = Task(game).Rows.ToList();
+        Assert.Equal(2, rows.Count);
+        Assert.Same(MissionData.shopDataMission.listProducts[0], rows[1].item);
+    }
 }

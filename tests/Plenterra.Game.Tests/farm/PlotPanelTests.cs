@@ -31,7 +31,9 @@ public sealed class PlotPanelTests : IDisposable
     [Fact]
     public void Headless_player_plants_wheat_on_every_open_field_visits_the_shop_and_harvests_everything_into_storage()
     {
-        using var game = Start(Fields + "<Harvest id=\"1\" targethaverst=\"3\" />", target: "startMoney=\"100\" timeMission=\"30\" maxCustomer=\"20\" startScreen=\"1\"");
+        // A money target stays unmet, so meeting the harvests does not end the run early under the test.
+        using var game = Start(Fields + "<Harvest id=\"1\" targethaverst=\"3\" />",
+            target: "startMoney=\"100\" timeMission=\"30\" maxCustomer=\"20\" startScreen=\"1\" targetMoney=\"100000\"");
         var panel = game.Panel();
         for (var plot = 0; plot < 3; plot++) game.PlantByTap(plot, 0);
         Assert.All(new[] { 0, 1, 2 }, p => Assert.Equal("wheat", Plots.listDatas[p].nameBreed));
