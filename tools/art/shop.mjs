@@ -72,6 +72,10 @@ function counter() {
 }
 
 export function buildShop() {
+  // The coin and stars that fly to the HUD and stand beside earned values, wherever something is earned.
+  render(doc(64, 64, emoji('coin', 4, 4, 56)), 'Common/vang.png');
+  render(doc(64, 64, emoji('star', 4, 4, 56)), 'Common/sao.png');
+  render(doc(64, 64, `<g filter="url(#shadow)">${emoji('glowing-star', 2, 2, 60)}</g>`), 'Common/sao1.png');
   render(counter(), 'Shop/counter.png');
   for (const [name, [face, shirt, opts]] of Object.entries(CUSTOMERS))
     render(figure(face, shirt, opts), `Shop/Customer/${name}.png`);

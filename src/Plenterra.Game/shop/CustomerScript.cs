@@ -4,6 +4,7 @@ using Plenterra.Engine;
 using Plenterra.Engine.Animation;
 using Plenterra.Engine.UI;
 using Plenterra.Game.Core;
+using Plenterra.Game.Farm;
 
 namespace Plenterra.Game.Shop;
 
@@ -192,24 +193,39 @@ public sealed class CustomerScript : Component
         if (figure.GetComponent<Panel>() is null) figure.AddComponent(new Panel());
     }
 
+    /// <summary>Where sale effects are drawn: over the floor, under the HUD.</summary>
+    public GameObject? effects;
+
+    public const string CoinPicture = "Common/vang";
+    public const string StarPicture = "Common/sao";
+    public const string StarValuePicture = "Common/sao1";
+    public const string TipPicture = "Icons/happy_face";
+
+    private GameObject Effects => effects ??= gameObject;
+
     /// <summary>A value rising from the row's counter ("gold", "star" or "bonus").</summary>
     public void CreateAnimationAddValue(int row, string name, string number)
     {
         if (!Runtime.Resources.HasTemplate(shopcenter!.valuePrefabs)) return;
-        var value = Runtime.Resources.Instantiate(shopcenter.valuePrefabs, gameObject);
+        var value = Runtime.Resources.Instantiate(shopcenter.valuePrefabs, Effects);
         value.name = name;
         value.localPosition = ShopLayout.Place(row, 0) + new Vector3(0, ShopLayout.CustomerSize.Y + 10, 0);
         value.localScale = Vector3.One;
+        var script = value.GetComponent<AddValueScript>();
         switch (name)
         {
             case "gold":
                 CreateAnimationHarvest(row, "gold", 5);
+                script?.setValue(number, true);
                 break;
             case "bonus":
-                value.localPosition += new Vector3(140, -50, 0);
+                script?.setValue(number + " tip", TipPicture);
+                value.localPosition += new Vector3(96, -40, 0);
                 break;
             default:
+                value.localPosition += new Vector3(0, 44, 0);
                 CreateAnimationHarvest(row, name, int.TryParse(number, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) ? n : 1);
+                script?.setValue(number, StarValuePicture);
                 break;
         }
     }
@@ -218,12 +234,16 @@ public sealed class CustomerScript : Component
     public void CreateAnimationHarvest(int row, string name, int n)
     {
         if (!Runtime.Resources.HasTemplate(HarvestPlantPrefabs)) return;
+        var common = CommonObjectScript.Current;
+        var gold = name == "gold";
+        var target = (gold ? common?.coinIcon : common?.starIcon)?.gameObject.position ?? new Vector3(gold ? 104 : -160, 325, 0);
         for (var i = 0; i < n; i++)
         {
-            var icon = Runtime.Resources.Instantiate(HarvestPlantPrefabs, gameObject);
+            var icon = Runtime.Resources.Instantiate(HarvestPlantPrefabs, Effects);
             icon.name = name;
             icon.localPosition = ShopLayout.Place(row, 0) + new Vector3(Runtime.Random.Range(-40, 40), 100 + Runtime.Random.Range(-20, 20), 0);
             icon.localScale = Vector3.One;
+            icon.GetComponent<HarvestPlantScript>()?.setValue(gold ? CoinPicture : StarPicture, target - Effects.position, 50);
         }
     }
 

@@ -207,7 +207,11 @@ public partial class ShopCenterScript : Component
     {
         if (isDuplicate) return;
         var dt = Time.deltaTime;
-        if (CommonObjectScript.isGuide)
+        if (CommonObjectScript.isEndGame)
+        {
+            // The result is being scored: nobody comes in or pays any more.
+        }
+        else if (CommonObjectScript.isGuide)
         {
             if (VariableSystem.mission == 2 && numberOfStaff == 1 && cusDatas[0, 0].IsEmpty) CreateCustomer(0);
         }

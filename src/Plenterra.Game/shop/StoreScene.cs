@@ -42,6 +42,8 @@ public static class StoreScene
     {
         var panel = UiKit.Child(ui, "PanelCustomer");
         var script = panel.AddComponent<CustomerScript>();
+        script.effects = UiKit.Child(panel, "Effects");
+        UiKit.Layer(script.effects, "Effects");
         for (var r = 0; r < ShopCenterScript.Rows; r++)
         {
             for (var c = 0; c < ShopCenterScript.Places; c++)
