@@ -72,8 +72,7 @@ function counter() {
 }
 
 export function buildShop() {
-  // The coin and stars that fly to the HUD and stand beside earned values, wherever something is earned.
-  render(doc(64, 64, emoji('coin', 4, 4, 56)), 'Common/vang.png');
+  // The stars that fly to the HUD and stand beside earned stars (the coin, Common/vang, is the farm's).
   render(doc(64, 64, emoji('star', 4, 4, 56)), 'Common/sao.png');
   render(doc(64, 64, `<g filter="url(#shadow)">${emoji('glowing-star', 2, 2, 60)}</g>`), 'Common/sao1.png');
   render(counter(), 'Shop/counter.png');
