@@ -64,6 +64,24 @@ public class ResourceTests
     }
 
     [Fact]
+    public void A_text_resource_too_big_for_a_data_file_is_refused_before_it_is_read()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "plenterra-content-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "Mission"));
+        try
+        {
+            // Sparse: the size is there without the bytes.
+            using (var f = File.Create(Path.Combine(root, "Mission", "Huge.xml"))) f.SetLength(FileContentSource.MaxTextBytes + 1);
+            var e = Assert.Throws<IOException>(() => new FileContentSource(root).ReadText("Mission/Huge"));
+            Assert.Contains("Huge.xml is 8 MB, more than a data file may be (8 MB)", e.Message);
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
+    [Fact]
     public void Pictures_carry_their_slice_borders_and_sprites_take_them()
     {
         var content = new MemoryContentSource()

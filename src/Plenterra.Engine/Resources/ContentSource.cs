@@ -27,6 +27,9 @@ public sealed class FileContentSource : IContentSource
 
     public string Root { get; }
 
+    /// <summary>Bytes a text resource may have; a bigger one is refused before it is read into memory.</summary>
+    public const long MaxTextBytes = 8 * 1024 * 1024;
+
     public string? ReadText(string resourceName)
     {
         var safe = Resolve(resourceName);
@@ -34,9 +37,17 @@ public sealed class FileContentSource : IContentSource
         foreach (var ext in TextExtensions)
         {
             var file = safe + ext;
-            if (File.Exists(file)) return File.ReadAllText(file);
+            if (File.Exists(file)) return ReadLimited(file);
         }
-        return File.Exists(safe) ? File.ReadAllText(safe) : null;
+        return File.Exists(safe) ? ReadLimited(safe) : null;
+    }
+
+    private static string ReadLimited(string file)
+    {
+        var size = new FileInfo(file).Length;
+        if (size > MaxTextBytes)
+            throw new IOException($"{file} is {size / (1024 * 1024)} MB, more than a data file may be ({MaxTextBytes / (1024 * 1024)} MB)");
+        return File.ReadAllText(file);
     }
 
     public byte[]? ReadBytes(string relativePath)

@@ -19,8 +19,20 @@ public sealed class ReadXML
 
     /// <summary>Loads the text resource <paramref name="path"/>; a missing or unreadable resource throws.</summary>
     public ReadXML(IContentSource content, string path, int ChildNode)
-        : this(path, content.ReadText(path) ?? throw new DataFileException(path, null, null, "the file is missing"), ChildNode)
+        : this(path, ReadResource(content, path), ChildNode)
     {
+    }
+
+    private static string ReadResource(IContentSource content, string path)
+    {
+        try
+        {
+            return content.ReadText(path) ?? throw new DataFileException(path, null, null, "the file is missing");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFileException(path, null, null, "the file cannot be read (" + e.Message + ")", e);
+        }
     }
 
     private ReadXML(string path, string text, int ChildNode)

@@ -64,4 +64,21 @@ public class ReadXMLTests
         Assert.Equal("Mission/DataMission5", e.File);
         Assert.Contains("missing", e.Message);
     }
+
+    [Fact]
+    public void A_resource_that_cannot_be_read_is_a_data_fault_not_a_crash()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "plenterra-readxml-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "Town"));
+        try
+        {
+            using (var f = File.Create(Path.Combine(root, "Town", "Big.xml"))) f.SetLength(FileContentSource.MaxTextBytes + 1);
+            var e = Assert.Throws<DataFileException>(() => new ReadXML(new FileContentSource(root), "Town/Big", -1));
+            Assert.StartsWith("Town/Big: the file cannot be read (", e.Message);
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
 }
