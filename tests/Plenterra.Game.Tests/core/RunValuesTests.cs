@@ -1,5 +1,8 @@
 using System.Reflection;
 using Plenterra.Game.Core;
+using Plenterra.Game.Meta;
+using Plenterra.Game.Shop;
+using Plenterra.Game.Town;
 using Plenterra.Game.Tests.Harness;
 
 namespace Plenterra.Game.Tests.Core;
@@ -76,6 +79,30 @@ public sealed class RunValuesTests : IDisposable
         CommonObjectScript.arrayMaterials[2] = 1;
         RunValues.Restore(saved);
         Assert.Equal(7, CommonObjectScript.arrayMaterials[2]);
+    }
+
+    [Fact]
+    public void A_restart_starts_from_every_class_s_reset_not_from_what_the_last_run_left()
+    {
+        using var game = new GameSteps(GameSteps.WithFiles(GameSteps.Mission(1, "startMoney=\"300\" timeMission=\"4\"")));
+        game.StartMission(1).Frames(1);
+        var first = game.Run;
+        var products = CommonObjectScript.arrayProducts[4];
+        var bonus = ShopCenterScript.bonusCustomer;
+        LotteryController.countSpin = 0;
+        ShopCenterScript.bonusCustomer = bonus + 9;
+        StorageController.checknewMaterial(3);
+        CommonObjectScript.arrayProducts[4] = products + 6;
+        game.Run.AddDollar(500);
+
+        RunScenes.RestartMission(game.Runtime);
+        game.Until(() => CommonObjectScript.Current is { } run && run != first, 600, "the new run");
+        game.Until(() => !LoadingScene.IsShowing, 600, "the cover to lift");
+        Assert.Equal(1, LotteryController.countSpin);
+        Assert.Equal(bonus, ShopCenterScript.bonusCustomer);
+        Assert.All(StorageController.memoryMaterial, m => Assert.Equal(-1, m));
+        Assert.Equal(products, CommonObjectScript.arrayProducts[4]);
+        Assert.Equal(300, CommonObjectScript.dollar);
     }
 
     // A value of the field's type that differs from what a fresh run holds.
