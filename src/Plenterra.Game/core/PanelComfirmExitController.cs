@@ -73,9 +73,9 @@ public sealed class PanelComfirmExitController : Component, IStackedDialog
     {
         if (!IsShown) return;
         IsShown = false;
-        MissionPowerUp.Reset();
+        Meta.MissionControl.ResetAllItem();
         AudioControl.DPlaySound(Runtime, "Click 1");
-        AudioControl.SaveAchievementsWithoutSending?.Invoke();
+        Persistence.DataCache.SaveAchievementCache(Runtime, false);
         Time.timeScale = 1;
         Runtime.Dialogs.Pop(this);
         RunScenes.QuitRun(Runtime);

@@ -119,7 +119,7 @@ public sealed class PanelPauseController : Component, IStackedDialog
             () =>
             {
                 Time.timeScale = 1;
-                RunScenes.RestartMission(Runtime);
+                RunScenes.TryAgain(Runtime);
             },
             () => Time.timeScale = 1);
     }
