@@ -18,6 +18,8 @@ public static class FarmScene
     public const string Name = SceneNames.Farm;
     /// <summary>How far above its plot the item frame stands.</summary>
     public const float FrameLift = 140;
+    /// <summary>How far below its plot the timer frame hangs.</summary>
+    public const float TimerDrop = 92;
     /// <summary>The whole farm, larger than the screen so the view can move ±150 each way.</summary>
     public static readonly Vector2 WorldSize = new(1600, 1040);
 
@@ -26,16 +28,16 @@ public static class FarmScene
         if (plot < FarmCenterScript.FirstCage)
         {
             int r = plot / 3, c = plot % 3;
-            return new Vector2(c * 215 - 215 - r * 30, 80 - r * 112);
+            return new Vector2(c * 215 - 215 - r * 30, 30 - r * 112);
         }
         if (plot < FarmCenterScript.FirstPond)
         {
             var k = plot - FarmCenterScript.FirstCage;
             int r = k / 3, c = k % 3;
-            return new Vector2(240 + c * 205 + r * 30, 205 + r * 140);
+            return new Vector2(60 + c * 190 + r * 25, 205 + r * 140);
         }
         var p = plot - FarmCenterScript.FirstPond;
-        return new Vector2(-610 + (p % 2) * 145 - (p / 2) * 30, 150 - (p / 2) * 105);
+        return new Vector2(-610 + (p % 2) * 145 - (p / 2) * 30, 40 - (p / 2) * 105);
     }
 
     public static Vector2 PlotSize(int plot) => FarmCenterScript.GroupOf(plot) switch
@@ -97,9 +99,11 @@ public static class FarmScene
         scenery.mainTextures[1] = Piece("chuong cho", -420, -470, 130, 120, 3);
         scenery.mainTextures[2] = Piece("chuong cho 2", -600, -470, 130, 120, 3);
         scenery.mainTextures[3] = Piece("gieng", 610, -180, 120, 140);
-        scenery.mainTextures[4] = Piece("kho", 60, 330, 220, 180);
+        scenery.mainTextures[4] = Piece("kho", 640, 270, 220, 180);
         scenery.mainTextures[5] = Piece("nha", -430, 260, 280, 240);
-        var mill = Piece("xay gio", -165, 290, 150, 230);
+        var mill = Piece("xay gio", -165, 434, 150, 230);
+        // The sails' places are measured from near the head of the windmill.
+        mill.pivot = new Vector2(0.5f, 0.8f);
         scenery.mainTextures[6] = mill;
         var sails = UiKit.Picture(mill.gameObject, "sails", null!, 20, -28, new Vector2(180, 180), depth: 2);
         // The sails sit round the windmill's head whatever its level.
@@ -194,7 +198,7 @@ public static class FarmScene
     {
         var timer = UiKit.Child(panel, "frame_timer");
         UiKit.Layer(timer, "Effects", 4);
-        var card = UiKit.Card(timer, "Card", 0, -92, 300, 78, UiKit.Wood, depth: 10);
+        var card = UiKit.Card(timer, "Card", 0, -TimerDrop, 300, 78, UiKit.Wood, depth: 10);
         UiKit.Picture(card, "Clock", "HUD/clock", -122, 4, new Vector2(40, 40), depth: 12);
         plant.timerBar = UiKit.FillBar(card, "Bar", "green", -28, -12, 150, 20);
         plant.timerLabel = UiKit.OutlinedText(card, "Time", "", -28, 14, UiKit.Small, width: 170, depth: 13);

@@ -386,6 +386,7 @@ public sealed partial class PlantControlScript : Component
         }
 
         indexPopup = nindex;
+        frameSide = FrameFitsAbove(nindex) ? 1 : -1;
         getDataBreed();
         if (KhungItem is not null) KhungItem.position = cell.position with { Z = 0 };
         PlayFrame(OpenFrameState);
@@ -414,8 +415,29 @@ public sealed partial class PlantControlScript : Component
 
     private void MoveCamera(int plot)
     {
-        var (x, y) = FarmCenterScript.GroupOf(plot) switch { 0 => (0f, -75f), 1 => (130f, 150f), _ => (-130f, 20f) };
-        cameraScript?.Move(x, y, 20);
+        var target = CameraTarget(plot);
+        cameraScript?.Move(target.X, target.Y, 20);
+    }
+
+    /// <summary>Where the view glides when a plot of this group is tapped.</summary>
+    public static Vector2 CameraTarget(int plot) => FarmCenterScript.GroupOf(plot) switch
+    {
+        0 => new Vector2(0, -75),
+        1 => new Vector2(130, 150),
+        _ => new Vector2(-130, 20),
+    };
+
+    /// <summary>The screen height the status bar leaves free above the view's centre.</summary>
+    public const float FreeAbove = 270;
+
+    /// <summary>1 while the item frame stands above its plot, −1 when it hangs below (the timer frame takes the other side).</summary>
+    public int frameSide = 1;
+
+    /// <summary>Whether the frame over a plot stays under the status bar once the view has glided there.</summary>
+    public bool FrameFitsAbove(int plot)
+    {
+        var top = listObjects[plot].localPosition.Y + FarmScene.FrameLift + (frameBackground?.height ?? 150) / 2;
+        return top - CameraTarget(plot).Y <= FreeAbove;
     }
 
     private void OpenUnlockPopup()
@@ -491,12 +513,23 @@ public sealed partial class PlantControlScript : Component
         {
             var s = layout.Slots[k];
             if (slots[k] is null) continue;
-            slots[k].localPosition = new Vector3(s.X, s.Y + FarmScene.FrameLift, 0);
+            slots[k].localPosition = new Vector3(s.X, s.Y + frameSide * FarmScene.FrameLift, 0);
             slots[k].localScale = new Vector3(s.ScaleX, 1, 1);
             // A slot the layout hides must not catch taps either.
             slots[k].SetActive(s.ScaleX != 0);
         }
-        if (frameBackground is not null) frameBackground.size = new Vector2(layout.Width, layout.Height);
+        if (frameBackground is not null)
+        {
+            frameBackground.size = new Vector2(layout.Width, layout.Height);
+            var box = frameBackground.gameObject;
+            box.localPosition = new Vector3(0, frameSide * FarmScene.FrameLift, 0);
+            // The arrow points at the plot from whichever side the frame is on.
+            if (box.Find("Arrow") is { } arrow)
+            {
+                arrow.localPosition = new Vector3(0, -frameSide * (layout.Height / 2 + 7), 0);
+                arrow.localRotation = frameSide > 0 ? 0 : 180;
+            }
+        }
         if (frameClickBox is not null) frameClickBox.size = new Vector2(layout.ClickBox, layout.ClickBox);
     }
 
@@ -513,6 +546,7 @@ public sealed partial class PlantControlScript : Component
         frame_timer.SetActive(true);
         var at = listObjects[nindex].localPosition;
         frame_timer.localPosition = new Vector3(at.X, at.Y, -200);
+        if (frame_timer.Find("Card") is { } card) card.localPosition = new Vector3(0, -frameSide * FarmScene.TimerDrop, 0);
         lastShownTime = int.MinValue;
     }
 

@@ -159,6 +159,27 @@ public sealed class PlotPanelTests : IDisposable
     }
 
     [Fact]
+    public void Once_the_view_has_glided_every_plots_item_frame_is_on_screen_and_clear_of_the_status_bar()
+    {
+        using var game = Start("><Field id=\"1\" startNumber=\"12\" /><Field id=\"2\" startNumber=\"6\" /><Field id=\"3\" startNumber=\"4\" />"
+            + "<Plant id=\"1\" /><Plant id=\"2\" /><Animal id=\"5\" /><Animal id=\"6\" /><Animal id=\"8\" />");
+        var background = game.Object("UI Root›PanelPlant›KhungItem›Background").GetComponent<Engine.UI.Sprite>()!;
+        for (var plot = 0; plot < FarmCenterScript.PlotCount; plot++)
+        {
+            game.Click(Cell(plot)).Frames(25);
+            Assert.Equal(plot, game.Panel().indexPopup);
+            var centre = background.gameObject.position;
+            var (top, bottom) = (centre.Y + background.height / 2, centre.Y - background.height / 2);
+            Assert.True(top <= 290 && bottom >= -360, "plot " + plot + ": frame from " + bottom + " to " + top);
+            Assert.InRange(centre.X, -640 + background.width / 2 - 30, 640 - background.width / 2 + 30);
+            game.Click(Cell(plot)).Frames(15);
+            // Back to the whole farm before the next plot, as a tap on open ground does.
+            game.Panel().BG_Click();
+            game.Frames(15);
+        }
+    }
+
+    [Fact]
     public void The_ambience_plays_fish_on_the_chicken_step_when_there_are_fish_but_no_chickens()
     {
         using var game = Start("><Field id=\"3\" startNumber=\"1\" /><Animal id=\"8\" />");
