@@ -142,14 +142,13 @@ function wallShelf(x, y, w, h) {
   return s;
 }
 
-// Three service rows, one above the other; the rug of each runs from the queue's end to its counter.
-// Rows stand at floor lines 594, 492 and 390 px, each shifted 40 px right of the one in front.
+// Three service rows side by side; the rug of each runs from its counter toward the door.
+// Rows stand at x = 280, 580 and 880 px, their queues from y = 428 down to 612.
 function queueRugs() {
   let s = '';
-  [594, 492, 390].forEach((y, r) => {
-    const x0 = 330 + 40 * r, x1 = 960 + 40 * r;
-    s += `<rect x="${x0}" y="${y - 16}" width="${x1 - x0}" height="34" rx="17" fill="#ffffff" opacity="0.55"/>
-      <rect x="${x0 + 8}" y="${y - 10}" width="${x1 - x0 - 16}" height="22" rx="11" fill="none" stroke="#f08db0" stroke-width="3" stroke-dasharray="14 10" opacity="0.8"/>`;
+  [280, 580, 880].forEach((x) => {
+    s += `<rect x="${x - 62}" y="420" width="138" height="200" rx="30" fill="#ffffff" opacity="0.55"/>
+      <rect x="${x - 54}" y="428" width="122" height="184" rx="24" fill="none" stroke="#f08db0" stroke-width="3" stroke-dasharray="14 10" opacity="0.8"/>`;
   });
   return s;
 }
@@ -170,8 +169,6 @@ function store() {
   <rect y="308" width="${W}" height="50" fill="url(#floorShade)"/>
   <rect y="300" width="${W}" height="12" fill="#e98aaa"/>
   ${queueRugs()}
-  <g filter="url(#shadow)"><rect x="40" y="420" width="150" height="64" rx="14" fill="#f7b267" stroke="#c27a35" stroke-width="4"/>
-    ${label('WELCOME', 115, 462, 24, { stroke: '#a35d1f', sw: 4 })}</g>
   ${emojiAt('potted-plant', 1200, 420, 110)}
   `;
   render(doc(W, H, body, defs), 'Backgrounds/Store.png');

@@ -75,9 +75,9 @@ public sealed class CustomerScript : Component
         figure.localPosition = Vector3.Zero;
         if (isNewCus)
         {
-            // A new customer walks in from the left end of the queue.
-            figure.localPosition = new Vector3(-120, 0, 0);
-            Engine.Tweening.Tweens.Value(Runtime, figure, 0, 1, 0.45f, t => figure.localPosition = new Vector3(-120 * (1 - t), 0, 0));
+            // A new customer walks up from the door at the front of the shop.
+            figure.localPosition = new Vector3(0, -60, 0);
+            Engine.Tweening.Tweens.Value(Runtime, figure, 0, 1, 0.45f, t => figure.localPosition = new Vector3(0, -60 * (1 - t) + Hop(t), 0));
         }
         if (indexC == 0) SetBubbleProduct(indexR, indexP);
     }
@@ -156,10 +156,11 @@ public sealed class CustomerScript : Component
             if (figure is null) continue;
             var target = cusObjects[row * places + c - 1];
             figure.SetParent(target);
-            figure.localPosition = new Vector3(ShopLayout.QueueStep, 0, 0);
+            var from = -ShopLayout.StepForward(c);
+            figure.localPosition = from;
             Runtime.Tweens.Kill(figure);
             Engine.Tweening.Tweens.Value(Runtime, figure, 0, 1, 0.35f,
-                t => figure.localPosition = new Vector3(ShopLayout.QueueStep * (1 - t), Hop(t), 0));
+                t => figure.localPosition = from * (1 - t) + new Vector3(0, Hop(t), 0));
         }
 
         var next = shopcenter!.cusDatas[row, 0];
@@ -187,7 +188,8 @@ public sealed class CustomerScript : Component
         Runtime.Tweens.Kill(figure);
         Engine.Tweening.Tweens.Value(Runtime, figure, 0, 1, 0.6f, t =>
         {
-            figure.localPosition = start + new Vector3(0, -90 * t, 0);
+            // Off to the side, past the counter, and gone.
+            figure.localPosition = start + new Vector3(-110 * t, 30 * t, 0);
             if (figure.GetComponent<Panel>() is { } fade) fade.alpha = 1 - t;
         }).OnComplete(() => Runtime.Destroy(figure));
         if (figure.GetComponent<Panel>() is null) figure.AddComponent(new Panel());
@@ -209,7 +211,7 @@ public sealed class CustomerScript : Component
         if (!Runtime.Resources.HasTemplate(shopcenter!.valuePrefabs)) return;
         var value = Runtime.Resources.Instantiate(shopcenter.valuePrefabs, Effects);
         value.name = name;
-        value.localPosition = ShopLayout.Place(row, 0) + new Vector3(0, ShopLayout.CustomerSize.Y + 10, 0);
+        value.localPosition = ShopLayout.Counter(row) + new Vector3(0, ShopLayout.StaffSize.Y, 0);
         value.localScale = Vector3.One;
         var script = value.GetComponent<AddValueScript>();
         switch (name)

@@ -50,7 +50,7 @@ public static class StoreScene
             {
                 var place = UiKit.Child(panel, "Place_" + r + "_" + c);
                 place.localPosition = ShopLayout.Place(r, c);
-                UiKit.Layer(place, "Game", ShopLayout.RowOrder(r) + 1);
+                UiKit.Layer(place, "Game", ShopLayout.PlaceOrder(c));
                 script.cusObjects[r * ShopCenterScript.Places + c] = place;
             }
             script.popupServices[r] = Bubble(panel, r, out script.sprites[r]);
@@ -63,10 +63,10 @@ public static class StoreScene
     {
         var bubble = UiKit.Child(panel, "PopupService_" + r);
         bubble.localPosition = ShopLayout.Bubble(r);
-        UiKit.Layer(bubble, "Game", ShopLayout.RowOrder(r) + 5);
+        UiKit.Layer(bubble, "Game", 30);
         pictures = new Sprite[6];
         pictures[0] = UiKit.Picture(bubble, UiKit.Cream, 104, 74, depth: 1);
-        var tail = UiKit.Picture(bubble, "Tail", UiKit.Cream, 0, -38, new Vector2(18, 18), depth: 0);
+        var tail = UiKit.Picture(bubble, "Tail", UiKit.Cream, 50, -14, new Vector2(18, 18), depth: 0);
         tail.gameObject.localRotation = 45;
         pictures[1] = UiKit.Picture(bubble, "Product", CustomerScript.ProductPicture(0), 0, 8, new Vector2(46, 46), depth: 2);
         for (var k = 0; k < 4; k++)
@@ -80,11 +80,11 @@ public static class StoreScene
         for (var i = 0; i < ShopCenterScript.Rows; i++)
         {
             var counter = UiKit.Picture(panel, "Counter_" + i, "Shop/counter", ShopLayout.Counter(i).X, ShopLayout.Counter(i).Y, ShopLayout.CounterSize);
-            UiKit.Layer(counter.gameObject, "Game", ShopLayout.RowOrder(i) + 3);
+            UiKit.Layer(counter.gameObject, "Game", 5);
 
             var worker = UiKit.Child(panel, EmployeeScript.SlotPrefix + i);
             worker.localPosition = ShopLayout.StaffPlace(i);
-            UiKit.Layer(worker, "Game", ShopLayout.RowOrder(i) + 2);
+            UiKit.Layer(worker, "Game", 3);
             staff.staffObjects[i] = worker;
             var tap = UiKit.Child(worker, "Tap", 0, ShopLayout.StaffSize.Y / 2)
                 .AddComponent(new PointerBlocker { size = ShopLayout.StaffSize, depth = 10 });
@@ -98,7 +98,7 @@ public static class StoreScene
     /// <summary>The person's frame: who they are, their stats, and the fire button.</summary>
     private static void BuildItemFrame(GameObject worker, EmployeeScript staff, int i)
     {
-        var frame = UiKit.Child(worker, EmployeeScript.FrameName, -70, ShopLayout.StaffSize.Y + 70);
+        var frame = UiKit.Child(worker, EmployeeScript.FrameName, ShopLayout.FrameOffset(i).X, ShopLayout.FrameOffset(i).Y);
         UiKit.Layer(frame, "Game", 60);
         UiKit.Card(frame, "Card", 0, 0, 300, 136);
         var text = UiKit.Text(frame, "Info", "", 0, 26, UiKit.Small, UiKit.TextBrown, Label.BodyBoldFont, 280, 56, depth: 3);
