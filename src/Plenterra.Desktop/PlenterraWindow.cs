@@ -26,6 +26,12 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
     private readonly ScriptedInput script;
     private readonly FrameStats? stats;
     private readonly EngineUI.DrawList drawList = new();
+    // What the window shows now: a frame whose list is the same is not drawn again (a paused game or an
+    // idle dialog then costs almost nothing), except now and then in case the window lost its picture.
+    private readonly EngineUI.DrawList shown = new();
+    private int framesSinceDraw;
+    private bool redrawNeeded = true;
+    private const int RedrawAtLeastEvery = 30;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private TextureAtlas? atlas;
     private TextRenderer? text;
@@ -124,6 +130,7 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
             graphics.ApplyChanges();
         }
         box = Letterbox.Fit(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        redrawNeeded = true;
     }
 
     private void ToggleFullScreen()
@@ -143,12 +150,14 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
         }
         graphics.ApplyChanges();
         box = Letterbox.Fit(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        redrawNeeded = true;
     }
 
     // Losing focus or being minimised is going to the background; the game stops until focus returns.
     private void OnFocus(bool focused)
     {
         if (options.IsScripted) return;
+        redrawNeeded = true;
         var wasBackground = focus.InBackground;
         focus.FocusChanged(focused);
         if (wasBackground && !focus.InBackground)
@@ -177,8 +186,44 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
         if (options.IsScripted) script.Post(frame, runtime.Input);
         else if (!focus.InBackground) PollInput();
         runtime.Tick(FrameSeconds);
+        runtime.Render(drawList);
+        if (atlas is not null)
+        {
+            // Pictures still arriving from the decoders change the picture without changing the list.
+            redrawNeeded |= atlas.PendingCount > 0;
+            if (atlas.PendingCount > 0 && atlas.UploadReady(UploadBudget) > 0 && atlas.PendingCount == 0)
+            {
+                // The decoded copies are garbage once on the GPU; give their memory back while the cover is still up.
+                System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+                GC.Collect(2, GCCollectionMode.Optimized, blocking: false, compacting: true);
+            }
+        }
         updateMs = Ms(clock.ElapsedTicks - started);
         base.Update(gameTime);
+        if (!options.IsScripted && !redrawNeeded && framesSinceDraw < RedrawAtLeastEvery && drawList.SameAs(shown))
+        {
+            framesSinceDraw++;
+            SuppressDraw();
+            // Nothing to draw, so no vsync wait either. The fixed-step loop would spin on the clock until
+            // the next step; instead the loop runs free and this update rests until the next step is due.
+            if (framesSinceDraw > 2) RestUntilNextStep();
+        }
+    }
+
+    private long nextIdleStep;
+
+    private void RestUntilNextStep()
+    {
+        var now = clock.ElapsedTicks;
+        if (IsFixedTimeStep)
+        {
+            IsFixedTimeStep = false;
+            nextIdleStep = now;
+        }
+        nextIdleStep += (long)(FrameSeconds * Stopwatch.Frequency);
+        var wait = nextIdleStep - now;
+        if (wait > 0) Thread.Sleep(TimeSpan.FromMilliseconds(Ms(wait)));
+        else nextIdleStep = now;   // late: do not try to catch up while idle
     }
 
     private void PollInput()
@@ -204,12 +249,14 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
     {
         var started = clock.ElapsedTicks;
         var before = GraphicsDevice.Metrics;
-        atlas!.UploadReady(UploadBudget);
-        runtime.Render(drawList);
         var lastFrame = options.Frames is int last && frame >= last && !finished;
         if (lastFrame && options.ScreenshotPath is { } shot) SaveScreenshot(shot);
         GraphicsDevice.Clear(Color.Black);
         renderer!.Render(drawList, box);
+        if (!IsFixedTimeStep && !options.IsScripted) IsFixedTimeStep = true;
+        shown.CopyFrom(drawList);
+        framesSinceDraw = 0;
+        redrawNeeded = false;
         var drawCalls = (int)(GraphicsDevice.Metrics.DrawCount - before.DrawCount);
         var drawMs = Ms(clock.ElapsedTicks - started);
         base.Draw(gameTime);

@@ -83,7 +83,7 @@ public sealed class TextRenderer : IDisposable
         }
         fs = new FontSystem(new FontSystemSettings
         {
-            TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true, GlyphRenderer = OutlineGlyphs.Render,
+            TextureWidth = 512, TextureHeight = 512, PremultiplyAlpha = true, GlyphRenderer = OutlineGlyphs.Render,
         });
         fs.AddFont(main);
         lineHeightPerEm[fs] = FontMetrics.LineHeightPerEm(main);

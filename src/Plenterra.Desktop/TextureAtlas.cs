@@ -27,7 +27,7 @@ public sealed class AtlasEntry
 /// </summary>
 public sealed class TextureAtlas : IDisposable
 {
-    public const int PageSize = 2048;
+    public const int PageSize = 1024;
     public const int OwnTextureAbove = 512;
     // Edge pixels are repeated into the gap so that filtering never reads a neighbour.
     private const int Pad = 2;

@@ -236,3 +236,30 @@ public class PictureCollectionTests
         Assert.Equal(new[] { "UI/a", "UI/b" }, names.Order());
     }
 }
+
+public class DrawListComparisonTests
+{
+    private static DrawList Screen(string label, float x = 0)
+    {
+        var rt = new GameRuntime();
+        var a = rt.CreateObject("a");
+        a.localPosition = new Vector3(x, 0, 0);
+        a.AddComponent(new Sprite { spriteName = "UI/a", size = new Vector2(10, 10) });
+        rt.CreateObject("b").AddComponent(new Label { text = label, fontSize = 18 });
+        rt.Tick(0.016f);
+        var list = new DrawList();
+        rt.Render(list);
+        return list;
+    }
+
+    [Fact]
+    public void A_list_is_the_same_only_when_every_command_draws_the_same()
+    {
+        var shown = new DrawList();
+        shown.CopyFrom(Screen("Mon"));
+        Assert.True(Screen(new string("Mon".ToCharArray())).SameAs(shown));   // equal text, another string object
+        Assert.False(Screen("Tue").SameAs(shown));
+        Assert.False(Screen("Mon", x: 0.5f).SameAs(shown));
+        Assert.False(new DrawList().SameAs(shown));
+    }
+}

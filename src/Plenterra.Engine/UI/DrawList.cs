@@ -51,6 +51,17 @@ public struct DrawCommand
     /// <summary>Wrap width in virtual units, 0 for none.</summary>
     public float WrapWidth;
     public float LineSpacing;
+
+    /// <summary>Whether two commands draw the same thing (texts and names compared by value).</summary>
+    public static bool Same(in DrawCommand a, in DrawCommand b) =>
+        a.Kind == b.Kind && a.Position == b.Position && a.Size == b.Size && a.Pivot == b.Pivot && a.Rotation == b.Rotation
+        && a.Color == b.Color && a.HasClip == b.HasClip && (!a.HasClip || a.Clip == b.Clip)
+        && string.Equals(a.Texture, b.Texture, StringComparison.Ordinal) && a.Source == b.Source && a.Slice == b.Slice
+        && a.SliceScale == b.SliceScale && a.FlipX == b.FlipX
+        && string.Equals(a.Text, b.Text, StringComparison.Ordinal) && string.Equals(a.Font, b.Font, StringComparison.Ordinal)
+        && a.FontSize == b.FontSize && a.Align == b.Align && a.OutlineColor == b.OutlineColor && a.OutlineWidth == b.OutlineWidth
+        && a.ShadowOffset == b.ShadowOffset && a.ShadowColor == b.ShadowColor && a.WrapWidth == b.WrapWidth
+        && a.LineSpacing == b.LineSpacing;
 }
 
 /// <summary>A reusable, growable list of draw commands (no allocation once it has grown).</summary>
@@ -73,4 +84,21 @@ public sealed class DrawList
     }
 
     public ReadOnlySpan<DrawCommand> AsSpan() => items.AsSpan(0, Count);
+
+    /// <summary>Whether this list draws exactly what <paramref name="other"/> draws, in the same order.</summary>
+    public bool SameAs(DrawList other)
+    {
+        if (Count != other.Count) return false;
+        for (var i = 0; i < Count; i++)
+            if (!DrawCommand.Same(items[i], other.items[i])) return false;
+        return true;
+    }
+
+    /// <summary>Makes this list a copy of <paramref name="other"/> (no allocation once grown).</summary>
+    public void CopyFrom(DrawList other)
+    {
+        if (items.Length < other.Count) items = new DrawCommand[other.items.Length];
+        Array.Copy(other.items, items, other.Count);
+        Count = other.Count;
+    }
 }
