@@ -108,6 +108,21 @@ public sealed class SettingsDamageTests : IDisposable
         Assert.Equal((77, 3), (again.GetInt("diamond"), again.GetInt("heart")));
     }
 
+    [Fact]
+    public void A_file_far_bigger_than_settings_can_be_counts_as_damaged_without_being_read()
+    {
+        System.IO.File.WriteAllText(File + ".bak1", GoodFile);
+        using (var f = System.IO.File.Create(File))
+        {
+            f.Write(Encoding.UTF8.GetBytes(GoodFile.Replace("77", "99")));
+            f.SetLength(FileSettingsStore.MaxFileBytes + 1);   // sparse: no disk is filled
+        }
+        var s = new FileSettingsStore(File, new MemoryLogger());
+        Assert.Equal(77, s.GetInt("diamond"));
+        Assert.Equal(SettingsTroubleKind.RestoredFromBackup, Assert.Single(s.TakeTroubles()).Kind);
+        Assert.True(System.IO.File.Exists(s.DamagedCopy));
+    }
+
     [Theory]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]

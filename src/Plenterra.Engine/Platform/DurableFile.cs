@@ -78,6 +78,7 @@ public class StoreFiles
     public static readonly StoreFiles Real = new();
 
     public virtual bool Exists(string path) => File.Exists(path);
+    public virtual long Length(string path) => new FileInfo(path).Length;
     public virtual byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
     public virtual void Move(string from, string to) => File.Move(from, to, overwrite: true);
     public virtual void WriteAllBytes(string path, byte[] bytes) => File.WriteAllBytes(path, bytes);

@@ -14,6 +14,9 @@ public sealed class FileSettingsStore : MemorySettingsStore
     public const int BackupCount = 3;
     public const string FormatName = "plenterra-settings-1";
 
+    /// <summary>Settings take a few kilobytes; a file far bigger is damage, not something to load into memory.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     private readonly ILogger log;
     private readonly StoreFiles files;
     private readonly List<SettingsTrouble> pending = new();
@@ -191,6 +194,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
         try
         {
             if (!files.Exists(file)) return new ReadResult(Status.Missing);
+            if (files.Length(file) > MaxFileBytes) return new ReadResult(Status.Damaged);
             bytes = files.ReadAllBytes(file);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
@@ -313,7 +317,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
         {
             return;
         }
-        if (Parse(current, new List<(string, string)>()) is null) return;
+        if (current.Length > MaxFileBytes || Parse(current, new List<(string, string)>()) is null) return;
         for (var i = BackupCount; i > 1; i--)
             if (files.Exists(BackupPath(i - 1))) files.Move(BackupPath(i - 1), BackupPath(i));
         files.WriteDurably(BackupPath(1), BackupPath(1) + ".tmp", current);
