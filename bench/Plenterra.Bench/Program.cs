@@ -56,6 +56,7 @@ Console.WriteLine($"objects: {rt.ObjectCount}, draw commands per frame: {list.Co
 Console.WriteLine($"Tick:   {tickWatch.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs/frame, {tickBytes / (double)frames:F1} bytes allocated/frame");
 Console.WriteLine($"Render: {renderWatch.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs/frame, {renderBytes / (double)frames:F1} bytes allocated/frame");
 SceneSwitches(20);
+ShopBench.Run(frames);
 return tickBytes + renderBytes == 0 ? 0 : 1;
 
 // A running mission switching between two business scenes through the loading screen: what each switch

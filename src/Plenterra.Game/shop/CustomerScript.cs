@@ -39,7 +39,7 @@ public sealed class CustomerScript : Component
     protected override void Start()
     {
         shopcenter = Runtime.FindWithTag(ShopCenterScript.Tag)?.GetComponent<ShopCenterScript>();
-        CommonObjectScript.Current?.WarningInvisible(CommonObjectScript.Button.Shop);
+        CommonObjectScript.Of(Runtime)?.WarningInvisible(CommonObjectScript.Button.Shop);
         if (shopcenter is null) return;
         shopcenter.display = this;
         for (var r = 0; r < ShopCenterScript.Rows; r++)
@@ -236,7 +236,7 @@ public sealed class CustomerScript : Component
     public void CreateAnimationHarvest(int row, string name, int n)
     {
         if (!Runtime.Resources.HasTemplate(HarvestPlantPrefabs)) return;
-        var common = CommonObjectScript.Current;
+        var common = CommonObjectScript.Of(Runtime);
         var gold = name == "gold";
         var target = (gold ? common?.coinIcon : common?.starIcon)?.gameObject.position ?? new Vector3(gold ? 104 : -160, 325, 0);
         for (var i = 0; i < n; i++)

@@ -53,7 +53,7 @@ public sealed class EmployeeScript : Component, IStackedDialog
     {
         shopcenter = Runtime.FindWithTag(ShopCenterScript.Tag)?.GetComponent<ShopCenterScript>();
         if (shopcenter is null) return;
-        var common = CommonObjectScript.Current;
+        var common = CommonObjectScript.Of(Runtime);
         if (giftBox is not null)
         {
             giftBox.SetActive(shopcenter.isUsingItemWeather);
@@ -136,7 +136,7 @@ public sealed class EmployeeScript : Component, IStackedDialog
     protected override void OnAfterFrame()
     {
         if (shopcenter is null) return;
-        var common = CommonObjectScript.Current;
+        var common = CommonObjectScript.Of(Runtime);
         if (common is not null && common.countTimeOneDay == 0 && giftBox is { activeSelf: true }) ShowGift(common.itemSelected);
 
         for (var i = 0; i < ShopCenterScript.Rows; i++)
@@ -326,7 +326,7 @@ public sealed class EmployeeScript : Component, IStackedDialog
     {
         if (Guided) return;
         ClosePopup(3, "StopItem");
-        if (CommonObjectScript.Current is { } common) common.itemSelected = item.name;
+        if (CommonObjectScript.Of(Runtime) is { } common) common.itemSelected = item.name;
         ShowGift(item.name);
         AudioControl.DPlaySound(Runtime, "Click 1");
     }
@@ -340,7 +340,7 @@ public sealed class EmployeeScript : Component, IStackedDialog
     public void NavigateCity()
     {
         if (Guided || Runtime.Scenes.ActiveSceneName == SceneNames.Town) return;
-        CommonObjectScript.Current?.City_Click();
+        CommonObjectScript.Of(Runtime)?.City_Click();
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -98,18 +98,23 @@ public partial class ShopCenterScript : Component
         }
         Runtime.KeepAcrossLoads(gameObject);
         Current = this;
+        Runtime.SetService(this);
         Initialise();
     }
 
     protected override void OnDestroy()
     {
         if (Current == this) Current = null;
+        Runtime.ClearService(this);
     }
+
+    /// <summary>The shop controller of a runtime's run, or null.</summary>
+    public static ShopCenterScript? Of(GameRuntime rt) => rt.GetService<ShopCenterScript>() is { IsDestroyed: false } s ? s : null;
 
     /// <summary>Empty rows and slots, the default hire records, then the mission's staff in their slots.</summary>
     public void Initialise()
     {
-        common = CommonObjectScript.Current;
+        common = CommonObjectScript.Of(Runtime);
         isNeedWarning = false;
         valuePrefabs = "Farm/AddValue";
         dataElement = LoadStaffFile();
@@ -177,7 +182,7 @@ public partial class ShopCenterScript : Component
     protected override void Start()
     {
         if (isDuplicate) return;
-        common ??= CommonObjectScript.Current;
+        common ??= CommonObjectScript.Of(Runtime);
         maxCustomer = common?.getMaxCustomer(0) ?? MissionData.targetCommon.maxCustomer;
         foreach (var product in MissionData.shopDataMission.listProducts)
         {

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using Plenterra.Engine;
+using Plenterra.Engine.Platform;
+using Plenterra.Engine.Resources;
+using Plenterra.Engine.UI;
+using Plenterra.Game;
+using Plenterra.Game.Core;
+using Plenterra.Game.Meta;
+using Plenterra.Game.Shop;
+
+/// <summary>
+/// The shop at its busiest: every queue place taken, three people serving, all sixteen bays stocked,
+/// the HUD up. Prints the engine tick and the draw-list build per frame and the bytes either allocates
+/// in a steady frame (the goal is 0).
+/// </summary>
+internal static class ShopBench
+{
+    private const string Mission =
+        "<Missions><Target startMoney=\"1000\" timeMission=\"30\" maxCustomer=\"300\" startScreen=\"3\" /><Farm /><Factory positionUnlock=\"1\" />" +
+        "<Shop>{0}<ItemWeather startNumber=\"true\" targetItem=\"5\" /></Shop><City><Building id=\"0\" fail=\"false\">" +
+        "<Staff id=\"1\" startNumber=\"true\" /><Staff id=\"2\" startNumber=\"true\" startLevel=\"2\" /><Staff id=\"3\" startNumber=\"true\" startLevel=\"4\" />" +
+        "</Building></City></Missions>";
+
+    public static void Run(int frames)
+    {
+        var products = string.Concat(Enumerable.Range(7, 16).Select(id => "<Product id=\"" + id + "\" startNumber=\"99\" numberRequest=\"0\" />"));
+        var content = new WithMission(string.Format(Mission, products), new FileContentSource(FileContentSource.LocateRoot()));
+        var game = new GameRuntime(new EngineServices { Content = content, Settings = new MemorySettingsStore(), Log = new MemoryLogger() });
+        GameApp.Install(game, new GameOptions { Mission = 1 });
+        const float dt = 1f / 60f;
+        for (var i = 0; i < 2000 && (ShopCenterScript.Of(game) is null || LoadingScene.IsShowing || CommonObjectScript.Of(game)?.isOpennew == true); i++)
+            game.Tick(dt);
+
+        var shop = ShopCenterScript.Of(game)!;
+        // Sales and patience that never end, so the floor stays as full as it gets.
+        foreach (var s in shop.staffDatas) s.timeService = float.MaxValue;
+        while (shop.CreateCustomer(-1)) { }
+        foreach (var c in shop.cusDatas) c.timeWait = 1e9f;
+
+        var list = new DrawList();
+        for (var i = 0; i < 600; i++) { game.Tick(dt); game.Render(list); }
+
+        var tickWatch = new Stopwatch();
+        var renderWatch = new Stopwatch();
+        long tickBytes = 0, renderBytes = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            var b0 = GC.GetAllocatedBytesForCurrentThread();
+            tickWatch.Start();
+            game.Tick(dt);
+            tickWatch.Stop();
+            var b1 = GC.GetAllocatedBytesForCurrentThread();
+            renderWatch.Start();
+            game.Render(list);
+            renderWatch.Stop();
+            var b2 = GC.GetAllocatedBytesForCurrentThread();
+            tickBytes += b1 - b0;
+            renderBytes += b2 - b1;
+        }
+        var seated = shop.cusDatas.Cast<Customer>().Count(c => !c.IsEmpty);
+        var serving = shop.staffDatas.Count(s => s.statement == "sell");
+        Console.WriteLine($"Shop at its busiest ({seated} customers, {serving} serving, {CommonObjectScript.arrayProducts.Count(n => n > 0)} bays stocked, "
+                          + $"{game.ObjectCount} objects, {list.Count} draw commands):");
+        Console.WriteLine($"  Tick:   {tickWatch.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs/frame, {tickBytes / (double)frames:F1} bytes allocated/frame");
+        Console.WriteLine($"  Render: {renderWatch.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs/frame, {renderBytes / (double)frames:F1} bytes allocated/frame");
+    }
+
+    /// <summary>The shipped content with mission 1 replaced.</summary>
+    private sealed class WithMission(string mission, IContentSource below) : IContentSource
+    {
+        private const string Name = "Mission/DataMission1";
+        public string? ReadText(string resourceName) => resourceName == Name ? mission : below.ReadText(resourceName);
+        public byte[]? ReadBytes(string relativePath) => below.ReadBytes(relativePath);
+        public IReadOnlyList<string> ListFiles(string folder, string extension) => below.ListFiles(folder, extension);
+        public bool Exists(string relativePath) => relativePath == Name + ".xml" || below.Exists(relativePath);
+    }
+}
