@@ -11,6 +11,7 @@ import { buildBackgrounds } from './backgrounds.mjs';
 import { buildNewItems } from './newitems.mjs';
 import { buildShop } from './shop.mjs';
 import { buildFactory } from './factory.mjs';
+import { buildGlyphs } from './glyphs.mjs';
 import { buildFarm } from './farm.mjs';
 
 // Generated folders are wiped first so renamed pictures leave nothing stale behind
@@ -30,6 +31,7 @@ buildBackgrounds();
 buildNewItems();
 buildShop();
 buildFactory();
+buildGlyphs();
 buildFarm();
 
 const files = writtenFiles();

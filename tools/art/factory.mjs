@@ -50,7 +50,7 @@ function floor() {
 
 // One machine body per kind: a steel cabinet in its own colour with the kind's product on its front.
 const KINDS = [
-  { id: 1, colour: '#e8893a', dark: '#a4521b', emoji: 'bread', top: 'chimney' },
+  { id: 1, colour: '#e8893a', dark: '#a4521b', emoji: 'croissant', top: 'chimney' },
   { id: 2, colour: '#d0483c', dark: '#872720', emoji: 'meat-on-bone', top: 'grill' },
   { id: 3, colour: '#5bb454', dark: '#2f7030', emoji: 'strawberry', top: 'funnel' },
   { id: 4, colour: '#4f9fe0', dark: '#265f95', emoji: 'glass-of-milk', top: 'tank' },

@@ -188,7 +188,7 @@ public sealed class ButtonViewController : Component
     public static (float x, float y) ArcSlot(int i, int n, float radius)
     {
         if (n <= 1) return (0, radius);
-        var spread = MathF.Min(150f, 38f * (n - 1));
+        var spread = MathF.Min(160f, 52f * (n - 1));
         var a = (90 + spread / 2 - spread * i / (n - 1)) * MathF.PI / 180f;
         return (radius * MathF.Cos(a), radius * MathF.Sin(a) * 0.85f);
     }

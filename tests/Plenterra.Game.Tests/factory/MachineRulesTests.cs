@@ -179,3 +179,32 @@ public class MachineRulesTests
         Assert.Equal(CameraController.Target(5), camera.position);
     }
 }
+
+public class CameraDragAfterTapTests
+{
+    [Fact]
+    public void After_a_tap_a_drag_moves_the_view_at_once()
+    {
+        var file = ("Mission/DataMission5.xml",
+            "<Missions><Target startMoney=\"1000\" timeMission=\"5\" maxCustomer=\"10\" startScreen=\"2\" />" +
+            "<Farm /><Factory positionUnlock=\"2\"><Machine id=\"1\" startNumber=\"1\" /></Factory><Shop><Product id=\"7\" /></Shop><City /></Missions>");
+        using var game = new GameSteps(GameSteps.WithFiles(file));
+        game.StartMission(5).UntilScene(FactoryScene.Name);
+        var camera = game.Runtime.FindObjectOfType<CameraController>()!;
+        game.Click("FactoryWorld›ButtonBG›5");
+        game.Seconds(2);
+        var before = camera.position;
+        game.Runtime.Input.PostPointerMove(new Vector2(-40, 40));
+        game.Runtime.Input.PostPointerDown(new Vector2(-40, 40));
+        game.Frames(1);
+        for (var i = 1; i <= 10; i++)
+        {
+            game.Runtime.Input.PostPointerMove(new Vector2(-40 - 30 * i, 40 + 10 * i));
+            game.Frames(1);
+        }
+        Assert.True(camera.position.X > before.X + 2, camera.position + " from " + before);
+        game.Runtime.Input.PostPointerUp(new Vector2(-340, 140));
+        game.Frames(3);
+        Assert.True(CameraController.isDrag);
+    }
+}
