@@ -36,6 +36,7 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
     private TextureAtlas? atlas;
     private TextRenderer? text;
     private DrawListRenderer? renderer;
+    private BareRenderer? bare;
     private Letterbox box;
     private int frame;
     private bool finished;
@@ -110,6 +111,7 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
         atlas = new TextureAtlas(GraphicsDevice, content, runtime.Log);
         text = new TextRenderer(content, runtime.Log);
         renderer = new DrawListRenderer(GraphicsDevice, atlas, text);
+        if (BareRenderer.Requested) bare = new BareRenderer(GraphicsDevice, content);
         if (text.HasUsableFont) return;
         FatalError = "None of the game's fonts in content/Fonts can be used (see above), so it cannot show any text.";
         Exit();
@@ -252,7 +254,8 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
         var lastFrame = options.Frames is int last && frame >= last && !finished;
         if (lastFrame && options.ScreenshotPath is { } shot) SaveScreenshot(shot);
         GraphicsDevice.Clear(Color.Black);
-        renderer!.Render(drawList, box);
+        if (bare is not null) bare.Render(drawList, box);
+        else renderer!.Render(drawList, box);
         if (!IsFixedTimeStep && !options.IsScripted) IsFixedTimeStep = true;
         shown.CopyFrom(drawList);
         framesSinceDraw = 0;
@@ -308,6 +311,7 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
     protected override void UnloadContent()
     {
         renderer?.Dispose();
+        bare?.Dispose();
         text?.Dispose();
         atlas?.Dispose();
         base.UnloadContent();
