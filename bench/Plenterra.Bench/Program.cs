@@ -57,6 +57,7 @@ Console.WriteLine($"Tick:   {tickWatch.Elapsed.TotalMilliseconds * 1000 / frames
 Console.WriteLine($"Render: {renderWatch.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs/frame, {renderBytes / (double)frames:F1} bytes allocated/frame");
 SceneSwitches(20);
 ShopBench.Run(frames);
+RunningMission(1200);
 return tickBytes + renderBytes == 0 ? 0 : 1;
 
 // A running mission switching between two business scenes through the loading screen: what each switch
@@ -94,6 +95,51 @@ static void SceneSwitches(int switches)
     Console.WriteLine($"Scene switch (Factory <-> Store, {switches} switches): {objects / (double)switches:F0} objects created, "
                       + $"{bytes / (double)switches / 1024:F1} KiB allocated, {watch.Elapsed.TotalMilliseconds / switches:F1} ms per switch; "
                       + $"the kept run object and HUD: {Count(CommonObjectScript.Of(game)!.gameObject)} objects");
+}
+
+// Steady frames of a running mission with the whole HUD: at three times speed with a notice on the
+// banner, then with the pause panel up. What one frame costs and allocates.
+static void RunningMission(int frames)
+{
+    var game = new GameRuntime(new EngineServices
+    {
+        Content = new FileContentSource(FileContentSource.LocateRoot()),
+        Settings = new MemorySettingsStore(),
+        Log = new MemoryLogger(),
+    });
+    GameApp.Install(game, new GameOptions { Mission = 1 });
+    for (var i = 0; i < 2000 && (CommonObjectScript.Of(game) is null || LoadingScene.IsShowing); i++) game.Tick(dt);
+    var run = CommonObjectScript.Of(game)!;
+    run.gameObject.Find(CommonObjectScript.NewItemsPopupName)?.GetComponent<PanelNewItemScript>()?.OK_Click();
+    var list = new DrawList();
+    for (var i = 0; i < 120; i++) { game.Tick(dt); game.Render(list); }
+    run.GetComponentInChildren<GameSpeedController>()!.SetSpeed(3);
+    _ = new WarningTextView("A machine broke down!", WarningTextView.MachineBroken);
+
+    void Measure(string what, int frames)
+    {
+        var watch = Stopwatch.StartNew();
+        long tick = 0, render = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            var b0 = GC.GetAllocatedBytesForCurrentThread();
+            game.Tick(dt);
+            var b1 = GC.GetAllocatedBytesForCurrentThread();
+            game.Render(list);
+            tick += b1 - b0;
+            render += GC.GetAllocatedBytesForCurrentThread() - b1;
+        }
+        watch.Stop();
+        Console.WriteLine($"Running mission, {what}: {watch.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs per frame, "
+                          + $"bytes allocated per frame {tick / (double)frames:F1} in Tick and {render / (double)frames:F1} in Render, {list.Count} draw commands");
+    }
+    // A notice stays four real seconds; the first frames of its pop-in are left out.
+    for (var i = 0; i < 20; i++) { game.Tick(dt); game.Render(list); }
+    Measure("farm at x3, a notice on the banner", 200);
+    Measure("farm at x3, days, growth and customers going", frames);
+    run.Pause_Click();
+    for (var i = 0; i < 60; i++) { game.Tick(dt); game.Render(list); }
+    Measure("pause panel up", frames);
 }
 
 static int Count(GameObject go) => 1 + go.Children.Sum(Count);

@@ -21,6 +21,11 @@ public sealed class GameSpeedController : Component
     [RunReset]
     public static void ResetRunValues() => speed = 1;
 
+    // Built once: the speed is looked at every frame.
+    private static readonly string[] DigitKeys = { "D1", "D2", "D3" };
+    private static readonly string[] PadKeys = { "NumPad1", "NumPad2", "NumPad3" };
+    private static readonly string[] Captions = { "×1", "×2", "×3" };
+
     public Label? label;
     public Button? button;
 
@@ -30,7 +35,7 @@ public sealed class GameSpeedController : Component
         var c = b.gameObject.AddComponent<GameSpeedController>();
         b.onClick += c.Speed_Click;
         c.button = b;
-        c.label = UiKit.OutlinedText(b.gameObject, "Label", "×1", 0, -44, 24, width: 80, depth: 4);
+        c.label = UiKit.OutlinedText(b.gameObject, "Label", Captions[0], 0, -44, 24, width: 80, depth: 4);
         return b.gameObject;
     }
 
@@ -76,14 +81,14 @@ public sealed class GameSpeedController : Component
         else if (button is null || button.isEnabled)
         {
             for (var n = 1; n <= MaxSpeed; n++)
-                if (Input.GetKeyDown("D" + n) || Input.GetKeyDown("NumPad" + n)) SetSpeed(n);
+                if (Input.GetKeyDown(DigitKeys[n - 1]) || Input.GetKeyDown(PadKeys[n - 1])) SetSpeed(n);
         }
         ShowSpeed();
     }
 
     private void ShowSpeed()
     {
-        var text = "×" + speed;
-        if (label is not null && label.text != text) label.text = text;
+        var text = Captions[Math.Clamp(speed, 1, MaxSpeed) - 1];
+        if (label is not null && !ReferenceEquals(label.text, text)) label.text = text;
     }
 }
