@@ -54,6 +54,12 @@ public sealed class SettingsDamageTests : IDisposable
             Check("mkdir", path);
             base.CreateDirectory(path);
         }
+
+        public override void CheckWritable(string tmp)
+        {
+            Check("write", tmp);
+            base.CheckWritable(tmp);
+        }
     }
 
     private static Exception Denied(string path) => new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
@@ -180,17 +186,24 @@ public sealed class SettingsDamageTests : IDisposable
     [InlineData("mkdir", SettingsCause.NoPermission)]
     [InlineData("write", SettingsCause.NoPermission)]
     [InlineData("write", SettingsCause.DiskError)]
+    [InlineData("mkdir", SettingsCause.NoFolder)]
     public void Settings_that_cannot_be_saved_stay_in_memory_and_say_so_once(string failingOp, SettingsCause cause)
     {
         var broken = true;
         var files = new FaultyFiles
         {
-            Fault = (op, p) => broken && op == failingOp
-                ? cause == SettingsCause.NoPermission ? Denied(p) : new IOException("No space left on device")
-                : null,
+            Fault = (op, p) => !broken || op != failingOp ? null : cause switch
+            {
+                SettingsCause.NoPermission => Denied(p),
+                SettingsCause.NoFolder => new DirectoryNotFoundException($"Could not find a part of the path '{p}'."),
+                _ => new IOException("No space left on device"),
+            },
         };
         var log = new MemoryLogger();
         var s = new FileSettingsStore(File, log, files);
+        // Told at the start, before anything was lost.
+        var trouble = Assert.Single(s.TakeTroubles());
+        Assert.Equal((SettingsTroubleKind.CannotSave, cause), (trouble.Kind, trouble.Cause));
         s.SetInt("diamond", 9);
         s.Save();
         s.SetInt("diamond", 10);
@@ -198,8 +211,7 @@ public sealed class SettingsDamageTests : IDisposable
 
         Assert.True(s.IsDirty);
         Assert.Equal(10, s.GetInt("diamond"));
-        var trouble = Assert.Single(s.TakeTroubles());
-        Assert.Equal((SettingsTroubleKind.CannotSave, cause), (trouble.Kind, trouble.Cause));
+        Assert.Empty(s.TakeTroubles());
         Assert.Single(log.Entries, e => e.Text.StartsWith("Could not write the settings file", StringComparison.Ordinal));
 
         broken = false;

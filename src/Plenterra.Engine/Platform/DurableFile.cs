@@ -84,4 +84,11 @@ public class StoreFiles
     public virtual void WriteAllBytes(string path, byte[] bytes) => File.WriteAllBytes(path, bytes);
     public virtual void WriteDurably(string path, string tmp, byte[] bytes) => DurableFile.Write(path, tmp, bytes);
     public virtual void CreateDirectory(string path) => Directory.CreateDirectory(path);
+
+    /// <summary>Creates and removes <paramref name="tmp"/>: whether a save could write its temp file.</summary>
+    public virtual void CheckWritable(string tmp)
+    {
+        using (new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None)) { }
+        File.Delete(tmp);
+    }
 }

@@ -29,6 +29,21 @@ public sealed class FileSettingsStore : MemorySettingsStore
         this.log = log;
         this.files = files ?? StoreFiles.Real;
         Load();
+        if (!SavingBlocked) CheckWritable();
+    }
+
+    /// <summary>Tells at once, not after the first hour of play, when nothing will be saved.</summary>
+    private void CheckWritable()
+    {
+        try
+        {
+            files.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            files.CheckWritable(Path + ".tmp");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SaveFailed(e);
+        }
     }
 
     public string Path { get; }
@@ -185,8 +200,12 @@ public sealed class FileSettingsStore : MemorySettingsStore
         foreach (var (k, v) in data) values[k] = v;
     }
 
-    private static SettingsCause CauseOf(Exception e) =>
-        e is UnauthorizedAccessException ? SettingsCause.NoPermission : SettingsCause.DiskError;
+    private static SettingsCause CauseOf(Exception e) => e switch
+    {
+        UnauthorizedAccessException => SettingsCause.NoPermission,
+        DirectoryNotFoundException => SettingsCause.NoFolder,
+        _ => SettingsCause.DiskError,
+    };
 
     private ReadResult Read(string file)
     {
@@ -295,14 +314,20 @@ public sealed class FileSettingsStore : MemorySettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Keep the values in memory and try again at the next save; say so once per failing spell.
-            if (saveFailing) return;
-            saveFailing = true;
-            log.Error($"Could not write the settings file {Path}: {e.Message}");
-            if (cannotSaveReported) return;
-            cannotSaveReported = true;
-            pending.Add(new SettingsTrouble(SettingsTroubleKind.CannotSave, CauseOf(e), Path) { Detail = e.Message });
+            // Keep the values in memory and try again at the next save.
+            SaveFailed(e);
         }
+    }
+
+    // Logged once per failing spell, told to the player once.
+    private void SaveFailed(Exception e)
+    {
+        if (saveFailing) return;
+        saveFailing = true;
+        log.Error($"Could not write the settings file {Path}: {e.Message}");
+        if (cannotSaveReported) return;
+        cannotSaveReported = true;
+        pending.Add(new SettingsTrouble(SettingsTroubleKind.CannotSave, CauseOf(e), Path) { Detail = e.Message });
     }
 
     /// <summary>The file about to be replaced becomes the newest copy, when it is a good one.</summary>

@@ -22,6 +22,8 @@ public enum SettingsCause
     NoPermission,
     /// <summary>The disk refused (full, read-only, failing).</summary>
     DiskError,
+    /// <summary>The folder for the file does not exist and cannot be made.</summary>
+    NoFolder,
 }
 
 /// <summary>Something the player should hear about their stored values, once.</summary>

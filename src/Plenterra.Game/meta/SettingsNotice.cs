@@ -87,9 +87,12 @@ public sealed class SettingsNotice : Component
 
     private static string CannotWrite(SettingsTrouble t, bool vi)
     {
-        var why = t.Cause == SettingsCause.NoPermission
-            ? vi ? "trò chơi không có quyền ghi vào thư mục" : "the game may not write in its folder"
-            : vi ? "ổ đĩa từ chối ghi" : "the disk refused the write";
+        var why = t.Cause switch
+        {
+            SettingsCause.NoPermission => vi ? "trò chơi không có quyền ghi vào thư mục" : "the game may not write in its folder",
+            SettingsCause.NoFolder => vi ? "trò chơi không tạo được thư mục của mình" : "the game cannot make its folder",
+            _ => vi ? "ổ đĩa từ chối ghi" : "the disk refused the write",
+        };
         return vi
             ? $"Không thể lưu tiến trình: {why}. Bạn vẫn chơi tiếp được, nhưng những gì thay đổi từ giờ sẽ mất khi thoát."
             : $"Your progress cannot be saved: {why}. You can play on, but what changes from now on is lost when you quit.";

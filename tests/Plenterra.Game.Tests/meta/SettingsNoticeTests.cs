@@ -55,6 +55,17 @@ public sealed class SettingsNoticeTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_is_told_at_the_start()
+    {
+        System.IO.File.WriteAllText(Path.Combine(dir, "plain"), "a file where the folder should be");
+        var store = new FileSettingsStore(Path.Combine(dir, "plain", "data", "settings.json"), new MemoryLogger());
+        using var game = new GameSteps(settings: store).Start();
+        game.Until(() => Notices(game) > 0, 600, "the notice");
+        Assert.StartsWith("Your progress cannot be saved: the game cannot make its folder.", Message(game));
+        Assert.EndsWith("Folder: " + Path.Combine(dir, "plain", "data"), Message(game));
+    }
+
+    [Fact]
     public void A_save_that_fails_mid_game_is_told_once_and_the_values_stay()
     {
         var files = new FailingWrites();
