@@ -171,7 +171,7 @@ public sealed class ItemDailyGift : Component
         var reward = UiKit.Child(go, "Reward", 0, -22);
         UiKit.OutlinedText(reward, "Label", "", 0, 0, UiKit.Body, width: 110, depth: 4);
         UiKit.Picture(go, "Finish", "UI/check", 0, 28, new Vector2(70, 70), 6);
-        UiKit.Picture(go, "Locked", "UI/lock", 0, 28, new Vector2(56, 56), 6);
+        UiKit.Picture(go, "Locked", "UI/lock", 34, -4, new Vector2(44, 44), 6);
         var get = UiKit.PillButton(go, "ButtonGet", "green", "", 0, -70, null, 108, 50);
         get.Label.fontSize = UiKit.Body;
         var item = go.AddComponent<ItemDailyGift>();
@@ -209,6 +209,7 @@ public sealed class ItemDailyGift : Component
     private void Tint(Color c)
     {
         if (gameObject.GetComponent<Sprite>() is { } s) s.color = c;
+        if (gameObject.Find("Icon")?.GetComponent<Sprite>() is { } icon) icon.color = c == Color.White ? c : new Color(150, 150, 150, 200);
     }
 
     public void ButtonGet()

@@ -28,7 +28,7 @@ public sealed class ItemMission : Component
     {
         var go = UiKit.Child(parent, mission.ToString(CultureInfo.InvariantCulture), x, y);
         var button = UiKit.Picture(go, "Button", "Mission/Button/locked", 0, 0, new Vector2(Size, Size), 2).gameObject;
-        var press = button.AddComponent(new Button { pressScale = 0.92f, pressSink = 0 });
+        var press = button.AddComponent(new Button { pressScale = 0.92f, pressSink = 0, disabledColor = Color.White });
         UiKit.Picture(button, "BgBlue", "Mission/Button/open", 0, 0, new Vector2(Size, Size), 3);
         UiKit.Picture(button, "BgRed", "Mission/Button/current", 0, 0, new Vector2(Size, Size), 3);
         var marker = UiKit.Picture(button, "BgCurrent", "Mission/Button/marker", 0, 78, new Vector2(64, 64), 6).gameObject;

@@ -50,8 +50,8 @@ public static class MenuScene
         UiKit.Layer(buttons, "Game");
         menu.textureBt = new[]
         {
-            SideButton(buttons, "BtnMoregame", "Icons/ferris_wheel", -540, -290, menu.Btn_Moregame_Click),
-            SideButton(buttons, "BtnFeedback", "Icons/mail", 540, -290, menu.Btn_Feedback_Click),
+            SideButton(buttons, "BtnMoregame", "Icons/ferris_wheel", -540, -262, menu.Btn_Moregame_Click),
+            SideButton(buttons, "BtnFeedback", "Icons/mail", 540, -262, menu.Btn_Feedback_Click),
         };
 
         var dialogs = UiKit.Child(root, "Dialog");
@@ -68,7 +68,7 @@ public static class MenuScene
         var badge = UiKit.Badge(parent, name, icon, x, y, 104);
         var button = badge.AddComponent<Button>();
         button.onClick += onClick;
-        return UiKit.OutlinedText(badge, "Label", "", 0, -68, UiKit.Small + 2, width: 180);
+        return UiKit.OutlinedText(badge, "Label", "", 0, -66, UiKit.Small + 2, width: 180);
     }
 }
 
@@ -94,7 +94,6 @@ public sealed class MenuControll : Component, IStackedDialog
         pig = root.Find("BackgroundMenu›back1›heo");
         StartFigure();
         AudioControl.LoadSwitches(Runtime.Settings);
-        dialogLogin = root.Find("Dialog›DialogLogin");
         MissionControl.LoadLanguage(Runtime.Services.Content, Runtime.Log, VariableSystem.language);
         FactoryScenesController.LoadLanguageFactory(Runtime.Services.Content, Runtime.Log, VariableSystem.language);
         button = GetComponent<Button>();
@@ -102,11 +101,6 @@ public sealed class MenuControll : Component, IStackedDialog
         if (button is not null) button.isEnabled = false;
         lbTouchStart?.gameObject.SetActive(false);
         if (lbTouchStart is not null) lbTouchStart.text = UiText.Meta("TOUCH_START", "Tap to start");
-        if (textureBt.Length == 2)
-        {
-            textureBt[0].text = UiText.Pick("More games", "Trò chơi khác");
-            textureBt[1].text = UiText.Pick("Feedback", "Góp ý");
-        }
         Runtime.Dialogs.Base = this;
     }
 
@@ -115,7 +109,16 @@ public sealed class MenuControll : Component, IStackedDialog
         if (Runtime.Dialogs.Base == this) Runtime.Dialogs.Base = null;
     }
 
-    protected override void Start() => AudioControl.DPlayMusicInstance(Runtime, "Nhac menu", true, true, 0.5f);
+    protected override void Start()
+    {
+        dialogLogin = gameObject.Parent?.Find("Dialog›" + DialogLogin.ObjectName);
+        AudioControl.DPlayMusicInstance(Runtime, "Nhac menu", true, true, 0.5f);
+        if (textureBt.Length == 2)
+        {
+            textureBt[0].text = UiText.Pick("More games", "Trò chơi khác");
+            textureBt[1].text = UiText.Pick("Feedback", "Góp ý");
+        }
+    }
 
     private void StartFigure()
     {
@@ -147,7 +150,11 @@ public sealed class MenuControll : Component, IStackedDialog
             if (button is { isEnabled: false }) BackgroundMoveFinish();
         }
         // The call to start breathes gently.
-        if (lbTouchStart is not null) lbTouchStart.alpha = 0.75f + 0.25f * MathF.Cos(Time.unscaledTime * 4f);
+        if (lbTouchStart is not null)
+        {
+            var s = 1 + 0.05f * MathF.Sin(Time.unscaledTime * 4f);
+            lbTouchStart.gameObject.localScale = new Vector3(s, s, 1);
+        }
     }
 
     /// <summary>Touch to start: logged in, straight to the map; otherwise the login offer first.</summary>

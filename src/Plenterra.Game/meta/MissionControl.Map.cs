@@ -58,9 +58,10 @@ public partial class MissionControl : Component, IStackedDialog
     /// <summary>Clears every power-up bought for the next run.</summary>
     public static void ResetAllItem() => MissionPowerUp.Reset();
 
-    protected override void Awake()
+    protected override void Awake() => Runtime.Dialogs.Base = this;
+
+    private void FindParts()
     {
-        Runtime.Dialogs.Base = this;
         dialogs = gameObject.Find("Dialog");
         loginButton = gameObject.Find("Button›ButtonLogin");
         lbLife = gameObject.Find("Button›Life›Icon›Count")?.GetComponent<Label>();
@@ -77,6 +78,7 @@ public partial class MissionControl : Component, IStackedDialog
 
     protected override void Start()
     {
+        FindParts();
         HandleRewardedVideo();
         if (string.IsNullOrEmpty(VariableSystem.language)) VariableSystem.language = VariableSystem.DefaultLanguage;
         showLogin = false;

@@ -1,0 +1,183 @@
+// Menu and mission map: the menu backdrop, logo and sun rays, the eight map sections with the road the
+// mission buttons sit on, the mission button looks with their star badges, and the weekend-gift posters.
+// Run alone with `node meta.mjs` (it only writes content/Menu, content/Mission/Map, Button, SpecialGiftWeeken).
+import { doc, emoji, emojiAt, render, label, vgrad, rgrad, shade } from './lib.mjs';
+
+const W = 1280, H = 720;
+
+// The road follows the buttons: y = -40 + 170 sin(x / 260) in game units (y up, origin at the strip's first centre).
+function roadPath(section) {
+  const pts = [];
+  for (let px = -20; px <= W + 20; px += 16) {
+    const gx = (section - 1) * W - W / 2 + px;
+    const gy = -40 + 170 * Math.sin(gx / 260);
+    pts.push(`${px},${(H / 2 - gy).toFixed(1)}`);
+  }
+  return pts.join(' ');
+}
+
+function road(section, edge, fill) {
+  const p = roadPath(section);
+  return `<polyline points="${p}" fill="none" stroke="#000" stroke-opacity="0.18" stroke-width="92" stroke-linecap="round" stroke-linejoin="round" transform="translate(0 6)"/>
+    <polyline points="${p}" fill="none" stroke="${edge}" stroke-width="86" stroke-linecap="round" stroke-linejoin="round"/>
+    <polyline points="${p}" fill="none" stroke="${fill}" stroke-width="70" stroke-linecap="round" stroke-linejoin="round"/>
+    <polyline points="${p}" fill="none" stroke="#fff" stroke-opacity="0.5" stroke-width="5" stroke-dasharray="18 22" stroke-linecap="round"/>`;
+}
+
+// Distance (svg px) from a point to the road, to keep decorations off it.
+function roadY(section, px) {
+  const gx = (section - 1) * W - W / 2 + px;
+  return H / 2 - (-40 + 170 * Math.sin(gx / 260));
+}
+
+// A small seeded random, so the art is the same on every build.
+function rng(seed) {
+  let s = seed >>> 0;
+  return () => ((s = (s * 1664525 + 1013904223) >>> 0) / 4294967296);
+}
+
+function scatter(section, names, count, seed, { minSize = 46, maxSize = 84, top = 150 } = {}) {
+  const r = rng(seed);
+  let out = '';
+  let placed = 0, tries = 0;
+  while (placed < count && tries < count * 30) {
+    tries++;
+    const x = 30 + r() * (W - 60), y = top + r() * (H - top - 30);
+    if (Math.abs(y - roadY(section, x)) < 90) continue;
+    const size = minSize + r() * (maxSize - minSize);
+    out += emojiAt(names[Math.floor(r() * names.length)], x, y, size, { flip: r() < 0.5 });
+    placed++;
+  }
+  return out;
+}
+
+const THEMES = [
+  { sky: ['#7cc7f2', '#d7f1ff'], hills: ['#9fd86b', '#7cc24f'], ground: ['#86c95a', '#5fa83c'], road: ['#e7c995', '#b98b52'],
+    deco: ['deciduous-tree', 'sunflower', 'tulip', 'blossom', 'evergreen-tree'] },
+  { sky: ['#86cdf5', '#e3f6ff'], hills: ['#a7d46a', '#86bd4c'], ground: ['#92cc5e', '#68aa3c'], road: ['#e9cf9d', '#b58a55'],
+    deco: ['red-apple', 'deciduous-tree', 'deciduous-tree', 'cherries', 'hibiscus'] },
+  { sky: ['#77c2ee', '#d4f0ff'], hills: ['#8fd0a0', '#6bb884'], ground: ['#7fc6a0', '#4f9c77'], road: ['#f0dcae', '#c09a62'],
+    deco: ['duck', 'fish', 'lotus', 'herb', 'evergreen-tree'] },
+  { sky: ['#8ec9ea', '#f0f6e4'], hills: ['#b8c96a', '#94ad47'], ground: ['#a9c35f', '#7f9e3a'], road: ['#e3c48f', '#ad8049'],
+    deco: ['grapes', 'sheaf-of-rice', 'deciduous-tree', 'ear-of-corn', 'sunflower'] },
+  { sky: ['#f3b27a', '#ffe6c4'], hills: ['#e0a24f', '#c7822e'], ground: ['#d39c4e', '#b0722a'], road: ['#f3dcb0', '#b98a52'],
+    deco: ['maple-leaf', 'fallen-leaf', 'mushroom', 'chestnut', 'deciduous-tree'] },
+  { sky: ['#9fc7e8', '#eef6ff'], hills: ['#e8f1fa', '#cfdeee'], ground: ['#f3f7fc', '#d5e2ef'], road: ['#d8c2a0', '#a68763'],
+    deco: ['snowman', 'evergreen-tree', 'evergreen-tree', 'snowflake', 'christmas-tree'] },
+  { sky: ['#f7c66a', '#fff1cf'], hills: ['#eab46a', '#d39443'], ground: ['#f0c982', '#d7a45a'], road: ['#fbe7c1', '#c69a5c'],
+    deco: ['cactus', 'cactus', 'palm-tree', 'camel', 'rock'] },
+  { sky: ['#6cc0f0', '#d9f3ff'], hills: ['#7fd0e8', '#4fb3d6'], ground: ['#f2deaa', '#d9bd7d'], road: ['#ffffff', '#c8b28a'],
+    deco: ['palm-tree', 'crab', 'tropical-fish', 'house', 'sailboat'] },
+];
+
+function section(n) {
+  const t = THEMES[n - 1];
+  const defs = vgrad('sky', [[0, t.sky[0]], [1, t.sky[1]]]) + vgrad('hill', [[0, t.hills[0]], [1, t.hills[1]]]) +
+    vgrad('ground', [[0, t.ground[0]], [1, t.ground[1]]]);
+  const r = rng(n * 7919);
+  const cloudAt = (x, y, s) => `<g transform="translate(${x} ${y}) scale(${s})" opacity="0.92"><circle cx="-36" cy="0" r="26" fill="#fff"/><circle cx="0" cy="-14" r="36" fill="#fff"/><circle cx="40" cy="0" r="26" fill="#fff"/><rect x="-62" y="0" width="124" height="22" rx="11" fill="#fff"/></g>`;
+  const body = `
+  <rect width="${W}" height="${H}" fill="url(#sky)"/>
+  ${cloudAt(180 + r() * 200, 70 + r() * 30, 0.8)}${cloudAt(700 + r() * 300, 60 + r() * 40, 1)}
+  <path d="M0 210 Q160 140 340 190 T700 180 T1060 170 T1280 190 V720 H0 Z" fill="url(#hill)"/>
+  <path d="M0 260 Q320 220 640 250 T1280 240 V720 H0 Z" fill="url(#ground)"/>
+  ${scatter(n, t.deco, 16, n * 131, { top: 210 })}
+  ${road(n, shade(t.road[1], -0.1), t.road[0])}`;
+  render(doc(W, H, body, defs), `Mission/Map/section${n}.png`);
+}
+
+function menuBackground() {
+  const defs = vgrad('sky', [[0, '#6ec3f4'], [0.6, '#bfe9ff'], [1, '#fff4d8']]) + vgrad('h1', [[0, '#a6dc74'], [1, '#7cc24f']]) +
+    vgrad('h2', [[0, '#8fd15e'], [1, '#5aa23a']]) + rgrad('sun', [[0, '#fff6b0', 0.9], [1, '#fff6b0', 0]]);
+  const body = `
+  <rect width="${W}" height="${H}" fill="url(#sky)"/>
+  <circle cx="640" cy="190" r="260" fill="url(#sun)"/>
+  <path d="M0 430 Q260 340 560 400 T1280 380 V720 H0 Z" fill="url(#h1)"/>
+  <path d="M0 500 Q420 450 800 490 T1280 480 V720 H0 Z" fill="url(#h2)"/>
+  ${emojiAt('house-with-garden', 150, 400, 170)}${emojiAt('deciduous-tree', 300, 420, 130)}${emojiAt('evergreen-tree', 1040, 400, 120)}
+  ${emojiAt('tractor', 1150, 470, 120, { flip: true })}${emojiAt('sunflower', 80, 620, 90)}${emojiAt('sunflower', 1210, 640, 80)}
+  ${emojiAt('cow', 960, 560, 100)}${emojiAt('chicken', 230, 600, 70)}${emojiAt('tulip', 400, 660, 60)}${emojiAt('blossom', 880, 670, 60)}`;
+  render(doc(W, H, body, defs), 'Menu/Background.png');
+}
+
+function logo() {
+  const w = 620, h = 250;
+  const body = `
+  <g filter="url(#shadowBig)">
+    <rect x="40" y="40" width="${w - 80}" height="${h - 70}" rx="60" fill="#fff4dc" stroke="#b46a2c" stroke-width="10"/>
+  </g>
+  ${emojiAt('seedling', 96, 70, 90, { rotate: -15 })}${emojiAt('red-apple', 530, 70, 80, { rotate: 12 })}
+  ${label('Plenterra', w / 2, 168, 112, { fill: '#f07a1a', stroke: '#6a3a12', sw: 14 })}
+  ${label('FARM  ·  FACTORY  ·  SHOP', w / 2, 212, 26, { fill: '#5a3a1e', stroke: '#fff4dc', sw: 4 })}`;
+  render(doc(w, h, body), 'Menu/Logo.png');
+}
+
+function rays() {
+  const s = 280, c = s / 2;
+  let beams = '';
+  for (let i = 0; i < 16; i++) beams += `<path d="M${c} ${c} L${c - 17} 0 H${c + 17} Z" fill="url(#beam)" transform="rotate(${i * 22.5} ${c} ${c})"/>`;
+  const defs = `<radialGradient id="beam" gradientUnits="userSpaceOnUse" cx="${c}" cy="${c}" r="${c}">
+    <stop offset="0" stop-color="#fff8c8" stop-opacity="0.55"/><stop offset="1" stop-color="#fff8c8" stop-opacity="0"/></radialGradient>`;
+  render(doc(s, s, beams, defs), 'Menu/Rays.png');
+}
+
+function missionButton(name, top, bottom, rim) {
+  const s = 96;
+  const defs = vgrad('face', [[0, top], [1, bottom]]);
+  const body = `<g filter="url(#shadow)"><circle cx="48" cy="50" r="40" fill="${rim}"/></g>
+    <circle cx="48" cy="46" r="38" fill="${rim}"/><circle cx="48" cy="44" r="32" fill="url(#face)"/>
+    <ellipse cx="40" cy="28" rx="18" ry="8" fill="#fff" opacity="0.45"/>`;
+  render(doc(s, s, body, defs), `Mission/Button/${name}.png`);
+}
+
+function stars(n) {
+  const w = 96, h = 40;
+  let body = '';
+  const xs = [22, 48, 74];
+  for (let i = 0; i < 3; i++) {
+    const on = i < n;
+    const y = i === 1 ? 18 : 22;
+    body += on ? emojiAt('star', xs[i], y, 32) : emojiAt('star', xs[i], y, 26, { extra: 'filter="url(#grey)" opacity="0.7"' });
+  }
+  render(doc(w, h, body), `Mission/Button/star${n}.png`);
+}
+
+function marker() {
+  render(doc(64, 64, `<g filter="url(#shadow)"><path d="M32 58 L10 26 A24 24 0 1 1 54 26 Z" fill="#f04a3a" stroke="#fff" stroke-width="4" stroke-linejoin="round"/></g>
+    <circle cx="32" cy="22" r="9" fill="#fff"/>`), 'Mission/Button/marker.png');
+}
+
+function plus() {
+  render(doc(52, 52, `<g filter="url(#shadow)"><circle cx="26" cy="26" r="22" fill="#4cb84a" stroke="#fff" stroke-width="4"/></g>
+    <path d="M26 15 V37 M15 26 H37" stroke="#fff" stroke-width="7" stroke-linecap="round"/>`), 'Mission/Button/plus.png');
+}
+
+function poster(lang) {
+  const w = 640, h = 320;
+  const vi = lang === 'vie';
+  const defs = vgrad('bg', [[0, '#ff9e5e'], [1, '#ff6f91']]) + rgrad('glow', [[0, '#fff3b0', 0.9], [1, '#fff3b0', 0]]);
+  const body = `<rect x="6" y="6" width="${w - 12}" height="${h - 12}" rx="34" fill="url(#bg)" stroke="#fff" stroke-width="8"/>
+    <circle cx="150" cy="170" r="130" fill="url(#glow)"/>
+    ${emoji('wrapped-gift', 70, 90, 160)}${emojiAt('gem-stone', 260, 90, 60, { rotate: 15 })}${emojiAt('sparkles', 60, 70, 50)}
+    ${label(vi ? 'QUÀ CUỐI TUẦN' : 'WEEKEND GIFT', 440, 120, vi ? 48 : 54, { fill: '#fff', stroke: '#a3324a', sw: 9 })}
+    ${label(vi ? 'Thứ Bảy và Chủ Nhật' : 'Every Saturday & Sunday', 440, 178, 28, { fill: '#fff8e0', stroke: '#a3324a', sw: 5 })}
+    ${label(vi ? 'nhận kim cương miễn phí!' : 'free diamonds for you!', 440, 218, 28, { fill: '#fff8e0', stroke: '#a3324a', sw: 5 })}`;
+  render(doc(w, h, body, defs), `Mission/SpecialGiftWeeken/event-${lang}.png`);
+}
+
+export function buildMeta() {
+  menuBackground();
+  logo();
+  rays();
+  for (let n = 1; n <= 8; n++) { section(n); }
+  missionButton('locked', '#c9c4bd', '#9c958c', '#f2ede6');
+  missionButton('open', '#6cc4ff', '#2f8de0', '#ffffff');
+  missionButton('current', '#ff8a6a', '#e0452f', '#fff3c4');
+  for (let n = 1; n <= 3; n++) stars(n);
+  marker();
+  plus();
+  poster('eng');
+  poster('vie');
+}
+
+if (import.meta.url === `file://${process.argv[1]}`) buildMeta();
