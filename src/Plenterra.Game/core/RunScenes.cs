@@ -80,23 +80,25 @@ public static class RunScenes
         QuitRun(rt);
     }
 
-    /// <summary>
-    /// Where the result's OK goes. Until there is a mission map it starts the mission the player has
-    /// reached (the next one after a win, the same one otherwise), as the map's Start button would.
-    /// </summary>
-    public static void ToMap(GameRuntime rt)
-    {
-        var next = Persistence.DataCache.MeCurrentMission(rt);
-        var mission = rt.Services.Content.ReadText(MissionData.PathPrefix + next) is not null ? next : VariableSystem.mission;
-        MissionPowerUp.Reset();
-        var error = StartMission(rt, mission, now: false);
-        if (error is null) return;
-        rt.Log.Error(error);
-        QuitRun(rt);
-    }
+    /// <summary>Where the result's OK goes: back to the map, which shows the stars and the mission now reached.</summary>
+    public static void ToMap(GameRuntime rt) => QuitRun(rt);
 
-    /// <summary>The result's Try Again: the same mission from its start.</summary>
-    public static void TryAgain(GameRuntime rt) => RestartMission(rt);
+    /// <summary>
+    /// The result's and the pause panel's Try Again: back to the map, which reopens the dialog of the same
+    /// mission, so the new start goes through Start (and its heart) like any other.
+    /// </summary>
+    public static void TryAgain(GameRuntime rt)
+    {
+        EndRun(rt);
+        MissionPowerUp.Reset();
+        rt.Time.timeScale = 1;
+        if (!rt.Scenes.Has(FrontScene))
+        {
+            RestartMission(rt);
+            return;
+        }
+        MissionControl.ShowTryAgain(rt);
+    }
 
     /// <summary>Leaves the run for the front screen; power-ups bought for it are gone.</summary>
     public static void QuitRun(GameRuntime rt)

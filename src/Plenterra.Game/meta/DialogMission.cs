@@ -39,6 +39,10 @@ public sealed class DialogMission : Component, IStackedDialog
 
     public override int ExecutionOrder => UpdateOrder.Panel;
 
+    /// <summary>The map's mission dialog (shown or not), or null off the map.</summary>
+    public static DialogMission? Of(GameRuntime rt) =>
+        rt.Find(MissionScene.RootPath + "›Dialog")?.Find(ObjectName)?.GetComponent<DialogMission>();
+
     /// <summary>Whether starting a mission leaves the hearts alone (the test switch of the store).</summary>
     public static bool IsTest(GameRuntime rt) => rt.Settings.GetInt(KeyFreeStarts, 0) == 1;
 
@@ -60,7 +64,10 @@ public sealed class DialogMission : Component, IStackedDialog
         return d;
     }
 
-    protected override void Awake()
+    protected override void Awake() => FindParts();
+
+    // The panels are built after this component is added, so they are looked up again on use.
+    private void FindParts()
     {
         left = gameObject.Find("DialogLeft")?.GetComponent<DialogMissionLeft>();
         mid = gameObject.Find("DialogMid")?.GetComponent<DialogMissionMid>();
@@ -88,6 +95,7 @@ public sealed class DialogMission : Component, IStackedDialog
         if (IsShown) return;
         IsShown = true;
         gameObject.SetActive(true);
+        FindParts();
         this.level = level;
         VariableSystem.mission = level;
         left?.Hide();
@@ -298,14 +306,12 @@ public sealed class DialogMissionMid : Component
         row.label = label;
         row.SetData(requirement, key => UiText.Meta(key, key));
         rows.Add(row);
-        MissionTargets.Add(row.sentence, requirement.Item);
     }
 
     public void Hide()
     {
         foreach (var row in rows) Runtime.Destroy(row.gameObject);
         rows.Clear();
-        MissionTargets.Clear();
     }
 }
 

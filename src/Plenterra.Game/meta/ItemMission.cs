@@ -103,7 +103,7 @@ public sealed class ItemMission : Component
     public void ItemMissionButton()
     {
         AudioControl.DPlaySound(Runtime, "Click 1");
-        var dialog = Runtime.Find(DialogMission.Path)?.GetComponent<DialogMission>();
+        var dialog = DialogMission.Of(Runtime);
         if (dialog is null) return;
         dialog.Open(Level);
     }

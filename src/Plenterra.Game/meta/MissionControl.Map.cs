@@ -93,7 +93,7 @@ public partial class MissionControl : Component, IStackedDialog
         }
         AudioControl.DPlayMusicInstance(Runtime, "Nhac menu", true, true, 0.5f);
         Dialog<DialogDailyGift>(DialogDailyGift.ObjectName)?.OnMapStart();
-        if (!Runtime.Dialogs.IsOpen) Dialog<DialogSpecialGift>(DialogSpecialGift.ObjectName)?.OnMapStart();
+        if (!Runtime.Dialogs.IsOpen && !showDialogTryAgain) Dialog<DialogSpecialGift>(DialogSpecialGift.ObjectName)?.OnMapStart();
     }
 
     private T? Dialog<T>(string name) where T : class => dialogs?.Find(name)?.GetComponent<T>();

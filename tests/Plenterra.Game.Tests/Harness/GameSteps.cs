@@ -63,6 +63,43 @@ public sealed class GameSteps : IDisposable
         return this;
     }
 
+    /// <summary>Waits for the map with its mission dialog open (after Try Again), presses Start and waits for the new run.</summary>
+    public GameSteps StartFromMissionDialog()
+    {
+        Until(() => Scene == SceneNames.Mission && !LoadingScene.IsShowing
+                    && Runtime.Find(DialogMission.Path)?.GetComponent<DialogMission>() is { IsShown: true }, 900, "the mission dialog on the map");
+        Seconds(0.7f);
+        Click(DialogMission.StartPath);
+        Until(() => CommonObjectScript.Current is { IsDestroyed: false } && !LoadingScene.IsShowing, 900, "the new run");
+        return this;
+    }
+
+    /// <summary>The map is up with no loading cover and no run object left.</summary>
+    public GameSteps UntilMap()
+    {
+        Until(() => Scene == SceneNames.Mission && !LoadingScene.IsShowing && CommonObjectScript.Current is null, 900, "the map");
+        return this;
+    }
+
+    /// <summary>The map's path to the button of <paramref name="mission"/>.</summary>
+    public static string MissionButton(int mission) =>
+        MissionScene.StripPath + "›" + DataMissionControlNew.GetParentItemMission(mission) + "›MissionItem›" + mission + "›Button";
+
+    /// <summary>On the map: closes what opened by itself, taps the mission, presses Start and waits for the run.</summary>
+    public GameSteps PlayFromMap(int mission)
+    {
+        UntilMap();
+        Frames(2);
+        foreach (var offer in new[] { DialogDailyGift.ObjectName, DialogSpecialGift.ObjectName })
+        {
+            if (Runtime.Find(MissionScene.RootPath + "›Dialog›" + offer)?.GetComponent<DialogAbs>() is not { Show: true } d) continue;
+            Back();
+            Until(() => !d.Show, 120, "the " + offer + " to close");
+        }
+        Click(MissionButton(mission));
+        return StartFromMissionDialog();
+    }
+
     /// <summary>Starts the game straight into a mission and fails the test when the mission cannot start.</summary>
     public GameSteps StartMission(int mission)
     {

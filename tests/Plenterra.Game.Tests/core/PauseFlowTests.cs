@@ -159,14 +159,15 @@ public sealed class PauseFlowTests : IDisposable
     }
 
     [Fact]
-    public void Restart_confirmed_starts_the_mission_afresh()
+    public void Restart_confirmed_goes_through_the_map_and_starts_the_mission_afresh()
     {
         var run = game.Run;
         game.Run.AddDollar(500);
         Paused();
         game.Click(Pause + "›Main›Btn_Replay").Seconds(0.6f);
         game.Click("AudioControl›DialogConfirm›Main›Ok");
-        game.Until(() => CommonObjectScript.Current is { } r && r != run && !LoadingScene.IsShowing, 600, "the new run");
+        game.StartFromMissionDialog();
+        Assert.NotSame(run, game.Run);
         game.Frames(1);
         Assert.Equal(100, CommonObjectScript.dollar);
         Assert.Equal(1f, Scale);

@@ -358,7 +358,8 @@ public sealed class RunPopupTests : IDisposable
         Assert.Equal(0f, game.Runtime.Time.timeScale);
 
         game.Click("CommonObject›DialogResult›Main›TryAgain");
-        game.Until(() => CommonObjectScript.Current is { } run && run != first, 600, "the new run");
+        game.StartFromMissionDialog();
+        Assert.NotSame(first, game.Run);
         game.Frames(1);
         Assert.False(CommonObjectScript.isEndGame);
         // The power-up bought for the first run is not applied again.

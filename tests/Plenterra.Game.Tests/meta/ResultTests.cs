@@ -222,7 +222,8 @@ public sealed class ResultTests : IDisposable
         Assert.Same(first, CommonObjectScript.Current);
 
         leave!();
-        game.Until(() => CommonObjectScript.Current is { } run && run != first, 600, "the next run");
+        game.PlayFromMap(1);
+        Assert.NotSame(first, game.Run);
         Assert.Equal(1, VariableSystem.mission);
 
         // The next loss goes straight on.
@@ -231,7 +232,7 @@ public sealed class ResultTests : IDisposable
         DialogTask.Of(game.Runtime)!.AddItemTask("Harvest 3 wheat", new Target(3) { typeShow = 1 });
         End(game, 100);
         game.Click("CommonObject›DialogResult›Main›Ok");
-        game.Until(() => CommonObjectScript.Current is { } run && run != second, 600, "the run after");
+        game.UntilMap();
         Assert.Null(leave);
         Assert.Equal(2, DialogResult.TimetoFail);
     }
@@ -249,7 +250,8 @@ public sealed class ResultTests : IDisposable
         var confirm = game.Runtime.FindIncludingInactive(DialogConfirm.TemplateName)!.GetComponent<DialogConfirm>()!;
         Assert.True(confirm.Show);
         confirm.ButtonOk();
-        game.Until(() => CommonObjectScript.Current is { } run && run != first, 600, "the new run");
+        game.StartFromMissionDialog();
+        Assert.NotSame(first, game.Run);
         Assert.Equal(1, VariableSystem.mission);
     }
 
@@ -293,6 +295,7 @@ public sealed class ResultTests : IDisposable
         panel.OK_Click();
         panel.OK_Click();
         Assert.Equal(before + diamonds, VariableSystem.diamond);
-        game.Until(() => CommonObjectScript.Current is { } r && r != run, 600, "the next run");
+        game.UntilMap();
+        Assert.True(run.IsDestroyed);
     }
 }

@@ -57,9 +57,10 @@ public sealed class WinAndRestartScenarioTests : IDisposable
 
             var run = game.Run;
             game.Click("CommonObject›DialogResult›Main›Ok");
-            // With no map yet, OK goes on to the mission the player has reached.
-            game.Until(() => CommonObjectScript.Current is { } r && r != run && !LoadingScene.IsShowing, 900, "mission 2");
-            Assert.Equal(2, VariableSystem.mission);
+            // OK goes back to the map, where the run object is gone.
+            game.Until(() => game.Scene == SceneNames.Mission && !LoadingScene.IsShowing, 900, "the map");
+            game.Frames(2);
+            Assert.Null(CommonObjectScript.Current);
         }
 
         GameSteps.ResetStatics();

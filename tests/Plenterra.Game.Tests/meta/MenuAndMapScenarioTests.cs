@@ -1,0 +1,167 @@
+using Plenterra.Engine.Platform;
+using Plenterra.Engine.UI;
+using Plenterra.Game.Core;
+using Plenterra.Game.Data;
+using Plenterra.Game.Factory;
+using Plenterra.Game.Meta;
+using Plenterra.Game.Persistence;
+using Plenterra.Game.Tests.Harness;
+
+namespace Plenterra.Game.Tests.Meta;
+
+/// <summary>A new player from a fresh data folder: menu, map, a mission won, back on the map; and the map's own screens.</summary>
+public sealed class MenuAndMapScenarioTests : IDisposable
+{
+    private const string Dialogs = MissionScene.RootPath + "›Dialog›";
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("plenterra-map-");
+
+    public void Dispose()
+    {
+        GameSteps.ResetStatics();
+        folder.Delete(true);
+    }
+
+    private GameSteps FreshGame() =>
+        new(settings: new FileSettingsStore(Path.Combine(folder.FullName, "settings.json"), new MemoryLogger()));
+
+    /// <summary>Menu → touch to start → "No thanks" on the login offer → the map.</summary>
+    private static GameSteps ToMap(GameSteps game)
+    {
+        game.StartToMenu();
+        var start = game.Object(MenuScene.StartPath).GetComponent<Button>()!;
+        game.Until(() => start.isEnabled, 600, "touch to start");
+        game.Click(MenuScene.StartPath).Seconds(0.6f);
+        game.Click("Menu›Dialog›" + DialogLogin.ObjectName + "›Main›Nothank");
+        return game.UntilMap();
+    }
+
+    private static ItemMission Button(GameSteps game, int mission) =>
+        game.Object(GameSteps.MissionButton(mission)).Parent!.GetComponent<ItemMission>()!;
+
+    private static T Dialog<T>(GameSteps game, string name) where T : class =>
+        game.Object(Dialogs + name).GetComponent<T>()!;
+
+    [Fact]
+    public void A_new_player_goes_from_the_menu_through_the_map_into_mission_1_and_back_with_stars_and_mission_2_current()
+    {
+        using var game = FreshGame();
+        ToMap(game).Frames(2);
+
+        // The first visit offers the daily gift by itself; its first slot pays a diamond.
+        var gift = Dialog<DialogDailyGift>(game, DialogDailyGift.ObjectName);
+        Assert.True(gift.Show);
+        game.Seconds(0.6f);
+        Assert.True(gift.Slot(1)!.IsWaiting);
+        Assert.False(gift.Slot(2)!.IsWaiting);
+        game.Click(Dialogs + DialogDailyGift.ObjectName + "›Main›Scroll View›Grid›1›ButtonGet");
+        Assert.Equal(6, VariableSystem.diamond);
+        Assert.True(gift.Slot(1)!.IsTaken);
+
+        Assert.Equal("current", Button(game, 1).Look);
+        Assert.Equal("locked", Button(game, 2).Look);
+        game.PlayFromMap(1);
+        Assert.Equal(4, VariableSystem.heart);
+        Assert.Equal(1, VariableSystem.mission);
+
+        // Every target met and money for three stars, then the early end and the result's OK.
+        game.Back();
+        game.Until(() => !game.Run.isOpennew, 300, "the new-items popup to close");
+        MissionData.farmDataMission.breedsFarm[0].currentNumber = 3;
+        MissionData.shopDataMission.listProducts[0].currentLevel = 2;
+        game.Run.AddDollar(150);
+        game.Until(() => DialogTask.complete, 10, "every target to be met");
+        var ask = game.Object("CommonObject›DialogAskResult").GetComponent<DialogAskResult>()!;
+        game.Until(() => ask.Show, 60, "the early-end question");
+        game.Click("CommonObject›DialogAskResult›Main›Ok").Seconds(3);
+        game.Click("CommonObject›DialogResult›Main›Ok");
+        game.UntilMap().Frames(2);
+
+        var first = Button(game, 1);
+        Assert.Equal("open", first.Look);
+        Assert.InRange(first.StarsShown, 1, 3);
+        Assert.Equal(DataCache.Missions(game.Runtime)[0].Star, first.StarsShown);
+        Assert.Equal("current", Button(game, 2).Look);
+        Assert.Equal("locked", Button(game, 3).Look);
+        Assert.Equal(5, VariableSystem.heart);
+        // The gift is not offered again by itself in the same program run.
+        Assert.False(Dialog<DialogDailyGift>(game, DialogDailyGift.ObjectName).Show);
+    }
+
+    [Fact]
+    public void The_language_switch_rewords_the_settings_and_the_map_at_once_and_is_kept()
+    {
+        using var game = FreshGame();
+        ToMap(game).Frames(2);
+        game.Back().Seconds(0.6f);
+        game.Click(MissionScene.RootPath + "›Button›ButtonSetting").Seconds(0.5f);
+        var title = game.Object(Dialogs + DialogSetting.ObjectName + "›Main›Background›Logo›Title").GetComponent<Label>()!;
+        var login = game.Object(MissionScene.RootPath + "›Button›ButtonLogin›Label").GetComponent<Label>()!;
+        Assert.Equal("SETTINGS", title.text);
+
+        game.Click(Dialogs + DialogSetting.ObjectName + "›Main›Language");
+        Assert.Equal("CÀI ĐẶT", title.text);
+        Assert.Equal("ĐĂNG NHẬP", login.text);
+        Assert.Equal("Vietnamese", game.Settings.GetString(VariableSystem.KeyLanguage));
+        Assert.Same(FactoryScenesController.Texts.Vietnamese, FactoryScenesController.languageFactory);
+
+        game.Click(Dialogs + DialogSetting.ObjectName + "›Main›Language");
+        Assert.Equal("SETTINGS", title.text);
+        Assert.Equal("English", VariableSystem.language);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_open_dialog_then_leaves_the_map_for_the_menu()
+    {
+        using var game = FreshGame();
+        ToMap(game).Frames(2);
+        var gift = Dialog<DialogDailyGift>(game, DialogDailyGift.ObjectName);
+        Assert.True(gift.Show);
+        game.Back().Seconds(0.6f);
+        Assert.False(gift.Show);
+        Assert.Equal(SceneNames.Mission, game.Scene);
+        game.Back();
+        game.Until(() => game.Scene == SceneNames.Menu && !LoadingScene.IsShowing, 600, "the menu");
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(0, false)]
+    [InlineData(3, false)]
+    public void Start_spends_a_heart_only_while_hearts_are_in_force_and_with_none_left_offers_the_refill(int hearts, bool freeStarts)
+    {
+        using var game = FreshGame();
+        game.Settings.SetInt(DialogMission.KeyFreeStarts, freeStarts ? 1 : 0);
+        ToMap(game).Frames(2);
+        game.Back().Seconds(0.6f);
+        VariableSystem.heart = hearts;
+        AudioControl.time_add_heart = DString.GetTimeNow(game.Runtime.Services.Clock) + 600;
+        game.Click(GameSteps.MissionButton(1)).Seconds(0.7f);
+        game.Click(DialogMission.StartPath).Seconds(1);
+
+        if (hearts == 0 && !freeStarts)
+        {
+            Assert.True(Dialog<DialogRefill>(game, DialogRefill.ObjectName).Show);
+            Assert.Null(CommonObjectScript.Current);
+            Assert.Equal(0, VariableSystem.heart);
+            return;
+        }
+        game.Until(() => CommonObjectScript.Current is not null && !LoadingScene.IsShowing, 600, "the run");
+        Assert.Equal(freeStarts ? hearts : hearts - 1, VariableSystem.heart);
+    }
+
+    [Fact]
+    public void A_daily_gift_taken_yesterday_leaves_the_second_slot_waiting_today()
+    {
+        using var game = FreshGame();
+        var clock = (ManualClock)game.Runtime.Services.Clock;
+        ToMap(game).Seconds(0.6f);
+        game.Click(Dialogs + DialogDailyGift.ObjectName + "›Main›Scroll View›Grid›1›ButtonGet");
+        clock.Advance(TimeSpan.FromDays(1));
+        var gift = Dialog<DialogDailyGift>(game, DialogDailyGift.ObjectName);
+        gift.Refresh(clock.UtcNow.ToLocalTime().DateTime);
+        Assert.True(gift.Slot(1)!.IsTaken);
+        Assert.True(gift.Slot(2)!.IsWaiting);
+        Assert.False(gift.Slot(3)!.IsWaiting);
+        Assert.True(DialogDailyGift.hasGift);
+    }
+}
