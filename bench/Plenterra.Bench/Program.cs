@@ -58,6 +58,7 @@ Console.WriteLine($"Render: {renderWatch.Elapsed.TotalMilliseconds * 1000 / fram
 SceneSwitches(20);
 ShopBench.Run(frames);
 RunningMission(1200);
+FactoryBench.Run(frames);
 return tickBytes + renderBytes == 0 ? 0 : 1;
 
 // A running mission switching between two business scenes through the loading screen: what each switch

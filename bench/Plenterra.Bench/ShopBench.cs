@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Plenterra.Engine;
 using Plenterra.Engine.Platform;
 using Plenterra.Engine.Resources;
@@ -40,38 +39,10 @@ internal static class ShopBench
         var list = new DrawList();
         for (var i = 0; i < 600; i++) { game.Tick(dt); game.Render(list); }
 
-        var tickWatch = new Stopwatch();
-        var renderWatch = new Stopwatch();
-        long tickBytes = 0, renderBytes = 0;
-        for (var i = 0; i < frames; i++)
-        {
-            var b0 = GC.GetAllocatedBytesForCurrentThread();
-            tickWatch.Start();
-            game.Tick(dt);
-            tickWatch.Stop();
-            var b1 = GC.GetAllocatedBytesForCurrentThread();
-            renderWatch.Start();
-            game.Render(list);
-            renderWatch.Stop();
-            var b2 = GC.GetAllocatedBytesForCurrentThread();
-            tickBytes += b1 - b0;
-            renderBytes += b2 - b1;
-        }
         var seated = shop.cusDatas.Cast<Customer>().Count(c => !c.IsEmpty);
         var serving = shop.staffDatas.Count(s => s.statement == "sell");
         Console.WriteLine($"Shop at its busiest ({seated} customers, {serving} serving, {CommonObjectScript.arrayProducts.Count(n => n > 0)} bays stocked, "
                           + $"{game.ObjectCount} objects, {list.Count} draw commands):");
-        Console.WriteLine($"  Tick:   {tickWatch.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs/frame, {tickBytes / (double)frames:F1} bytes allocated/frame");
-        Console.WriteLine($"  Render: {renderWatch.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs/frame, {renderBytes / (double)frames:F1} bytes allocated/frame");
-    }
-
-    /// <summary>The shipped content with mission 1 replaced.</summary>
-    private sealed class WithMission(string mission, IContentSource below) : IContentSource
-    {
-        private const string Name = "Mission/DataMission1";
-        public string? ReadText(string resourceName) => resourceName == Name ? mission : below.ReadText(resourceName);
-        public byte[]? ReadBytes(string relativePath) => below.ReadBytes(relativePath);
-        public IReadOnlyList<string> ListFiles(string folder, string extension) => below.ListFiles(folder, extension);
-        public bool Exists(string relativePath) => relativePath == Name + ".xml" || below.Exists(relativePath);
+        FrameMeasure.Print(game, list, frames);
     }
 }

@@ -115,9 +115,13 @@ public sealed class CameraController : Component
     private void Apply()
     {
         var offset = new Vector3(-position * FactoryScene.PixelsPerUnit, 0);
-        if (Runtime.Find(FactoryScene.WorldName) is { } world) world.localPosition = offset;
-        foreach (var root in Runtime.Roots)
-            if (root.name == FactoryScenesController.MachinesRootName) root.localPosition = offset;
+        var roots = Runtime.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            if ((root.name == FactoryScene.WorldName || root.name == FactoryScenesController.MachinesRootName) && root.localPosition != offset)
+                root.localPosition = offset;
+        }
     }
 
     protected override void OnDestroy()

@@ -73,6 +73,18 @@ public sealed class MachineController : Component, IPointerHandler
     private string LoadedScene => Runtime.Scenes.ActiveSceneName;
     private bool InFactory => LoadedScene == SceneName;
 
+    private static readonly string[] Looks = { "_idle", "_working", "_i" };
+    [OutlivesRun("a cache of fixed names, so a frame builds no text")]
+    private static readonly Dictionary<int, string[]> StateNames = new();
+
+    /// <summary>"may" + level + "_idle" / "_working" / "_i"; built once per level.</summary>
+    public static string StateName(int level, int look)
+    {
+        if (!StateNames.TryGetValue(level, out var names))
+            StateNames[level] = names = Looks.Select(l => "may" + level + l).ToArray();
+        return names[look];
+    }
+
     /// <summary>Orders a machine of this level can hold at once.</summary>
     public static int QueueLimit(int level) => 2 * level + 3;
 
@@ -277,7 +289,7 @@ public sealed class MachineController : Component, IPointerHandler
         if (!isFail)
         {
             var working = IDProductQueue.Count > 0;
-            stateName = "may" + levelMachine + (working ? "_working" : "_idle");
+            stateName = StateName(levelMachine, working ? 1 : 0);
             if (!working || !InFactory) return;
             timeCountSound += dt;
             if (timeCountSound < timeRandomSound) return;
@@ -286,7 +298,7 @@ public sealed class MachineController : Component, IPointerHandler
             if (r <= 30) FindSoundPlayer()?.PlaySoundInstance(SoundNames.MayMocChay, false, false, 1f);
             return;
         }
-        stateName = "may" + levelMachine + "_i";
+        stateName = StateName(levelMachine, 2);
         // The factory button blinks once per breakdown (its request sounds an alarm each time).
         if (!InFactory && !isRePairting && !warnedOutside)
         {

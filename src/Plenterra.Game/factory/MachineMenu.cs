@@ -520,7 +520,7 @@ public sealed class ProductQueueController : Component
 public sealed class TimeLeftMachineController : Component
 {
     public MachineController? machine;
-    private string shown = "\0";
+    private int shown = -1;
     private FactoryText? text;
 
     protected override void Start() => text = FactoryText.Create(gameObject, "Text", "", 0.3f, Color.White, TextAlign.Center, 0, 10);
@@ -528,11 +528,11 @@ public sealed class TimeLeftMachineController : Component
     protected override void Update()
     {
         if (machine is null || text is null) return;
-        var t = machine.IDProductQueue.Count == 0 ? 0 : machine.timeLeft;
-        var value = TimeText(t);
-        if (value == shown) return;
-        shown = value;
-        text.SetText(value);
+        var t = machine.IDProductQueue.Count == 0 ? 0 : Math.Max(0, (int)machine.timeLeft);
+        // The text changes once a second at most; only then is it built.
+        if (t == shown) return;
+        shown = t;
+        text.SetText(TimeText(t));
     }
 
     /// <summary>"1 Day 3 Hours": days of 24 s and hours of 1 s, each part left out when zero.</summary>
