@@ -46,6 +46,16 @@ public sealed class SettingsNotice : Component
 
     private static string Sentence(SettingsTrouble t, bool vi)
     {
+        var text = MainSentence(t, vi);
+        // A copy used in place of the file may have had damaged values of its own.
+        if (t.Kind != SettingsTroubleKind.ValuesReset && t.ResetKeys.Count > 0)
+            text += (vi ? " Trong bản sao có giá trị bị hỏng và đã trở về giá trị ban đầu: " : " Some values of the copy were damaged and went back to their starting values: ")
+                    + string.Join(", ", t.ResetKeys) + ".";
+        return text;
+    }
+
+    private static string MainSentence(SettingsTrouble t, bool vi)
+    {
         var copy = Path.GetFileName(t.DamagedCopy);
         var from = Path.GetFileName(t.RestoredFrom);
         var keptAs = copy is null ? "" : vi ? $" Tệp bị hỏng được giữ lại với tên {copy}." : $" The damaged file is kept as {copy}.";

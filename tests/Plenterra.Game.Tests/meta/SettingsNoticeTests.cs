@@ -54,6 +54,35 @@ public sealed class SettingsNoticeTests : IDisposable
         Assert.Equal(0, Notices(game));
     }
 
+    public static TheoryData<SettingsTrouble, bool, string> Troubles()
+    {
+        const string file = "/home/p/.local/share/plenterra/settings.json";
+        return new()
+        {
+            { new(SettingsTroubleKind.RestoredFromBackup, SettingsCause.Damaged, file)
+                { DamagedCopy = file + ".damaged-1", RestoredFrom = file + ".bak2", ResetKeys = ["heart"] }, false,
+              "Your saved data was damaged and has been restored from the copy settings.json.bak2. The damaged file is kept as "
+              + "settings.json.damaged-1. Some values of the copy were damaged and went back to their starting values: heart." },
+            { new(SettingsTroubleKind.RestoredFromBackup, SettingsCause.Missing, file) { RestoredFrom = file + ".bak1" }, true,
+              "Không tìm thấy dữ liệu đã lưu; đã khôi phục từ bản sao settings.json.bak1." },
+            { new(SettingsTroubleKind.ResetToDefaults, SettingsCause.Damaged, file) { DamagedCopy = file + ".damaged-1" }, false,
+              "Your saved data was damaged and no good copy was left, so your progress starts again. The damaged file is kept as settings.json.damaged-1." },
+            { new(SettingsTroubleKind.CannotSave, SettingsCause.NoPermission, file) { WhileReading = true, RestoredFrom = file + ".bak1" }, false,
+              "Your saved data settings.json cannot be read (the game may not read the file), so this time the game saves nothing rather "
+              + "than write over it. Meanwhile the game uses the copy settings.json.bak1." },
+            { new(SettingsTroubleKind.CannotSave, SettingsCause.DiskError, file), true,
+              "Không thể lưu tiến trình: ổ đĩa từ chối ghi. Bạn vẫn chơi tiếp được, nhưng những gì thay đổi từ giờ sẽ mất khi thoát." },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Troubles))]
+    public void Each_trouble_is_told_in_a_sentence_then_the_folder(SettingsTrouble trouble, bool vietnamese, string sentence)
+    {
+        var text = SettingsNotice.Describe([trouble], vietnamese);
+        Assert.Equal(sentence + "\n" + (vietnamese ? "Thư mục: " : "Folder: ") + "/home/p/.local/share/plenterra", text);
+    }
+
     [Fact]
     public void A_data_folder_that_cannot_be_made_is_told_at_the_start()
     {
