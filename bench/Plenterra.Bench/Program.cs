@@ -59,6 +59,7 @@ SceneSwitches(20);
 ShopBench.Run(frames);
 RunningMission(1200);
 FactoryBench.Run(frames);
+FarmBench.Run(frames);
 return tickBytes + renderBytes == 0 ? 0 : 1;
 
 // A running mission switching between two business scenes through the loading screen: what each switch

@@ -73,16 +73,18 @@ public static class FarmArt
         var size = water ? 46f : name == "chicken" ? 54f : 66f;
         var body = go.AddChild("Body");
         var sprite = body.AddComponent(new Sprite { spriteName = AnimalPicture(name, 1), size = new Vector2(size, size), pivot = new Vector2(0.5f, 0.2f) });
+        // Built once: the clips run every frame and must not make new text.
+        string young = AnimalPicture(name, 1), ready = AnimalPicture(name, 2);
         var animator = go.AddComponent<Animator>();
         animator.AddState(new AnimationClip("stage1", 1.6f, (o, t) =>
         {
-            sprite.spriteName = AnimalPicture(name, 1);
+            sprite.spriteName = young;
             body.localScale = new Vector3(0.75f, 0.75f, 1);
             body.localPosition = new Vector3(0, MathF.Abs(MathF.Sin(t * MathF.PI * 2)) * 3, 0);
         }, loop: true));
         animator.AddState(new AnimationClip("stage2", 2.2f, (o, t) =>
         {
-            sprite.spriteName = AnimalPicture(name, 2);
+            sprite.spriteName = ready;
             body.localScale = Vector3.One;
             body.localPosition = new Vector3(water ? MathF.Sin(t * MathF.Tau) * 4 : 0, t < 0.2f ? MathF.Sin(t / 0.2f * MathF.PI) * 8 : 0, 0);
         }, loop: true));
@@ -96,11 +98,12 @@ public static class FarmArt
         UiKit.Picture(go, "Badge", UiKit.BadgeCircle, 0, 40, new Vector2(90, 90), depth: 34);
         UiKit.Picture(go, "Icon", "Icons/medicine", 0, 42, new Vector2(64, 64), depth: 35);
         var animator = go.AddComponent<Animator>();
+        var icon = go.Find("Icon")!;
         animator.AddState(new AnimationClip(MedicineState, 0.8f, (o, t) =>
         {
             var s = 1 + MathF.Sin(t * MathF.Tau) * 0.08f;
-            o.Find("Icon")!.localScale = new Vector3(s, s, 1);
-            o.Find("Icon")!.localRotation = MathF.Sin(t * MathF.Tau) * 12;
+            icon.localScale = new Vector3(s, s, 1);
+            icon.localRotation = MathF.Sin(t * MathF.Tau) * 12;
         }, loop: true));
         return go;
     }
