@@ -198,7 +198,7 @@ public static class FarmScene
     {
         var timer = UiKit.Child(panel, "frame_timer");
         UiKit.Layer(timer, "Effects", 4);
-        var card = UiKit.Card(timer, "Card", 0, -TimerDrop, 300, 78, UiKit.Wood, depth: 10);
+        var card = UiKit.Card(timer, "Card", 0, -TimerDrop, 300, 78, UiKit.Wood, depth: 0);
         UiKit.Picture(card, "Clock", "HUD/clock", -122, 4, new Vector2(40, 40), depth: 12);
         plant.timerBar = UiKit.FillBar(card, "Bar", "green", -28, -12, 150, 20);
         plant.timerLabel = UiKit.OutlinedText(card, "Time", "", -28, 14, UiKit.Small, width: 170, depth: 13);
