@@ -83,7 +83,16 @@ public static class Program
                 ctx.Cancel = true;
                 window.RequestExit();
             }
-            window.Run();
+            try
+            {
+                window.Run();
+            }
+            catch (Exception e) when (!System.Diagnostics.Debugger.IsAttached)
+            {
+                // Say what stopped the game in a line, and still write the settings below.
+                log.Error(CrashMessage(e));
+                code = 1;
+            }
             if (window.ScreenshotError is not null) code = 1;
             if (window.FatalError is not null)
             {
@@ -100,6 +109,15 @@ public static class Program
             code = ExitStartFailed;
         }
         return code;
+    }
+
+    /// <summary>The line the log gets when an error ends the game: a damaged data file by its name and place.</summary>
+    public static string CrashMessage(Exception e)
+    {
+        while (e is System.Reflection.TargetInvocationException { InnerException: { } inner }) e = inner;
+        return e is Plenterra.Game.Data.DataFileException d
+            ? $"The game cannot go on: a data file of the game is damaged ({d.Message}). Reinstalling the game puts it right."
+            : $"The game stopped on an error it could not handle: {e}";
     }
 
     private static int WriteStats(FrameStats stats, string path, ILogger log)

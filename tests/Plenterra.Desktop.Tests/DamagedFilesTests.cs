@@ -130,6 +130,18 @@ public sealed class DamagedFilesTests : IDisposable
         Assert.Empty(Directory.GetFiles(dir, "*.tmp", SearchOption.AllDirectories));
     }
 
+    [Fact]
+    public void An_error_that_ends_the_game_is_one_line_that_names_a_damaged_data_file()
+    {
+        var fault = new Plenterra.Game.Data.DataFileException("Factory/XMLFile/MachineInformation", "Machines/Machine[2]/Info", "price",
+            "\"x\" is not a whole number");
+        Assert.Equal("The game cannot go on: a data file of the game is damaged (Factory/XMLFile/MachineInformation, element "
+                     + "Machines/Machine[2]/Info, attribute \"price\": \"x\" is not a whole number). Reinstalling the game puts it right.",
+            Program.CrashMessage(new System.Reflection.TargetInvocationException(fault)));
+        Assert.StartsWith("The game stopped on an error it could not handle: System.InvalidOperationException: boom",
+            Program.CrashMessage(new InvalidOperationException("boom")));
+    }
+
     [DllImport("libc", SetLastError = true)]
     private static extern int dup(int fd);
 

@@ -153,14 +153,14 @@ public static class FactoryCatalogue
         var i = 0;
         foreach (var child in XmlValues.Elements(node))
             if (i++ == index) return child;
-        throw new DataFileException(null, XmlValues.PathOf(node), null, "has no child element number " + (index + 1));
+        throw XmlValues.Fault(node, null, "has no child element number " + (index + 1));
     }
 
     private static XmlAttribute AttributeAt(XmlNode node, int index)
     {
         var attrs = node.Attributes;
         if (attrs is null || index >= attrs.Count)
-            throw new DataFileException(null, XmlValues.PathOf(node), "#" + (index + 1), "missing required attribute at position " + (index + 1));
+            throw XmlValues.Fault(node, "#" + (index + 1), "missing required attribute at position " + (index + 1));
         return attrs[index];
     }
 

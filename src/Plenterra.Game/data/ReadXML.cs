@@ -82,9 +82,15 @@ public sealed class ReadXML
         settings.IgnoreComments = true;
         settings.IgnoreProcessingInstructions = true;
         settings.IgnoreWhitespace = true;
-        var doc = new XmlDocument { XmlResolver = null };
+        var doc = new DataDocument(path) { XmlResolver = null };
         using var reader = XmlReader.Create(new StringReader(text), settings);
         doc.Load(reader);
         return doc;
     }
+}
+
+/// <summary>A parsed data file that knows its resource name, so a fault found in it later can name the file.</summary>
+internal sealed class DataDocument(string resource) : XmlDocument
+{
+    public string Resource { get; } = resource;
 }

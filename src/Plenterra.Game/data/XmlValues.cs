@@ -31,7 +31,7 @@ public static class XmlValues
     }
 
     public static XmlElement RequiredChild(XmlNode node, string name) =>
-        Child(node, name) ?? throw new DataFileException(null, PathOf(node), null, "missing required element \"" + name + "\"");
+        Child(node, name) ?? throw Fault(node, null, "missing required element \"" + name + "\"");
 
     public static bool Has(XmlNode node, string name) => node.Attributes?[name] is not null;
 
@@ -70,7 +70,7 @@ public static class XmlValues
     {
         var attrs = node.Attributes;
         if (attrs is null || position >= attrs.Count)
-            throw new DataFileException(null, PathOf(node), "#" + (position + 1), "missing required attribute at position " + (position + 1));
+            throw Fault(node, "#" + (position + 1), "missing required attribute at position " + (position + 1));
         var attr = attrs[position];
         return ParseShort(node, attr.Name, attr.Value);
     }
@@ -108,10 +108,17 @@ public static class XmlValues
     }
 
     public static DataFileException Missing(XmlNode node, string name) =>
-        new(null, PathOf(node), name, "missing required attribute");
+        Fault(node, name, "missing required attribute");
 
     public static DataFileException Bad(XmlNode node, string name, string problem) =>
-        new(null, PathOf(node), name, problem);
+        Fault(node, name, problem);
+
+    /// <summary>A fault of an element (and attribute), naming the file it was read from when the reader knows it.</summary>
+    public static DataFileException Fault(XmlNode node, string? attribute, string problem) =>
+        new(FileOf(node), PathOf(node), attribute, problem);
+
+    /// <summary>The resource the node was read from (documents loaded by <see cref="ReadXML"/>), or null.</summary>
+    public static string? FileOf(XmlNode node) => (node as XmlDocument ?? node.OwnerDocument) is DataDocument d ? d.Resource : null;
 
     private static string NotANumber(string text, string size) =>
         long.TryParse(text, IntegerStyle, CultureInfo.InvariantCulture, out _) || IsDigits(text)

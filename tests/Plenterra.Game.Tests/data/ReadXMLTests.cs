@@ -58,6 +58,16 @@ public class ReadXMLTests
     }
 
     [Fact]
+    public void A_fault_found_in_a_loaded_file_names_the_file()
+    {
+        var xml = ReadXML.FromText("Factory/XMLFile/MachineInformation",
+            "<Machines><Machine><Info id=\"1\" vi=\"a\" en=\"b\" price=\"x\" /><Products p1=\"7\" /><Fail l1=\"8\" /></Machine></Machines>");
+        var e = Assert.Throws<DataFileException>(() => FactoryCatalogue.ReadMachines(xml, false));
+        Assert.Equal("Factory/XMLFile/MachineInformation, element Machines/Machine/Info, attribute \"price\": \"x\" is not a whole number", e.Message);
+        Assert.Equal("Factory/XMLFile/MachineInformation", Assert.Throws<DataFileException>(() => XmlValues.RequiredChild(xml.getDataByIndex(0)!, "Nope")).File);
+    }
+
+    [Fact]
     public void A_missing_resource_is_refused()
     {
         var e = Assert.Throws<DataFileException>(() => new ReadXML(new MemoryContentSource(), "Mission/DataMission5", -1));
