@@ -169,17 +169,26 @@ public sealed class DialogTask : Component, IStackedDialog
     {
         if (!CommonObjectScript.isEndGame)
         {
-            complete = Rows.Any();
-            foreach (var row in Rows)
-            {
-                if (row.finish) continue;
-                complete = false;
-                break;
-            }
+            complete = AllRowsFinished();
         }
         if (isShow) ShowStars(false);
         OfferEarlyEnd();
         if (isShow && Input.PointerHeld && Input.PointerPosition.X > 0) HideButton();
+    }
+
+    // Every frame, so no query objects: a walk over the grid's children.
+    private bool AllRowsFinished()
+    {
+        if (grid is null) return false;
+        var any = false;
+        var children = grid.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].IsDestroyed || children[i].GetComponent<ItemTask>() is not { } row) continue;
+            if (!row.finish) return false;
+            any = true;
+        }
+        return any;
     }
 
     private void OfferEarlyEnd()
