@@ -38,6 +38,8 @@ public static class GameApp
         SettingsNotice.Create(rt);
         PanelNewItemScript.RegisterTemplate(rt);
         DialogConfirm.RegisterTemplate(rt);
+        DialogBonusGems.Create(rt);
+        DialogRetting.Create(rt);
         Farm.FarmArt.Register(rt);
         RegisterScenes(rt);
 

@@ -121,6 +121,40 @@ public abstract class DialogAbs : Component, IStackedDialog
         return (root, main);
     }
 
+    /// <summary>
+    /// A dialog that outlives scene loads (an offer made just before the scene changes): a root of its own,
+    /// above the scene's dialogs, with a cover, a card and a title ribbon; created once per runtime.
+    /// </summary>
+    public static (GameObject Root, GameObject Main)? KeptFrame(GameRuntime rt, string name, int order)
+    {
+        if (rt.FindIncludingInactive(name) is not null) return null;
+        var root = rt.CreateObject(name);
+        rt.KeepAcrossLoads(root);
+        UiKit.Layer(root, "Popup", order);
+        UiKit.ModalCover(root, "Black");
+        var main = UiKit.Card(root, "Main", 0, 0, 600, 400);
+        main.localScale = new Vector3(0, 0, 1);
+        TitleRibbon(main, 190);
+        return (root, main);
+    }
+
+    /// <summary>The two answers at the foot of a 600-wide card, and its close cross.</summary>
+    public static void Answers(DialogAbs d, GameObject main, (string Name, Action Click) no, (string Name, Action Click) yes)
+    {
+        UiKit.PillButton(main, no.Name, "grey", "", -140, -120, no.Click, 240);
+        UiKit.PillButton(main, yes.Name, "green", "", 140, -120, yes.Click, 240);
+        CloseCross(main, 268, 170, d.OnBackKey);
+    }
+
+    /// <summary>The rate prompt's words (the map's and the after-win one).</summary>
+    public static void RateTexts(GameObject? main, string title, string rate, string no)
+    {
+        SetText(main, title, UiText.Meta("RATE", "RATE US"));
+        SetText(main, "Content", UiText.Meta("Rate_Content", "Having fun? Rate us!"));
+        SetText(main, rate, UiText.Meta("RATE_IT", "RATE NOW"));
+        SetText(main, no, UiText.Meta("NO_THANK", "NO, THANKS"));
+    }
+
     /// <summary>A title ribbon across the top of a card; the label is "Logo" › "Title".</summary>
     public static Label TitleRibbon(GameObject main, float y, string text = "", float width = 460, string name = "Logo")
     {

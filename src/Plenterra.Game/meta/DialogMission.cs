@@ -6,6 +6,7 @@ using Plenterra.Engine.Tweening;
 using Plenterra.Engine.UI;
 using Plenterra.Game.Core;
 using Plenterra.Game.Data;
+using Plenterra.Game.Farm;
 using Plenterra.Game.Persistence;
 using Plenterra.Game.Presentation;
 
@@ -22,12 +23,6 @@ public sealed class DialogMission : Component, IStackedDialog
     public const string Path = MissionScene.RootPath + "›Dialog›" + ObjectName;
     public const string StartPath = Path + "›DialogMid›Start";
 
-    /// <summary>
-    /// Store key: 1 lets a mission start without spending a heart (a testing aid). Players have it off, so
-    /// hearts are in force.
-    /// </summary>
-    public const string KeyFreeStarts = "test_free_starts";
-
     public int level;
     public bool callLogin;
     public bool IsShown { get; private set; }
@@ -42,9 +37,6 @@ public sealed class DialogMission : Component, IStackedDialog
     /// <summary>The map's mission dialog (shown or not), or null off the map.</summary>
     public static DialogMission? Of(GameRuntime rt) =>
         rt.Find(MissionScene.RootPath + "›Dialog")?.Find(ObjectName)?.GetComponent<DialogMission>();
-
-    /// <summary>Whether starting a mission leaves the hearts alone (the test switch of the store).</summary>
-    public static bool IsTest(GameRuntime rt) => rt.Settings.GetInt(KeyFreeStarts, 0) == 1;
 
     public static DialogMission Build(GameObject parent)
     {
@@ -148,7 +140,7 @@ public sealed class DialogMission : Component, IStackedDialog
             IsShown = false;
             bgBlack?.SetActive(false);
             gameObject.SetActive(false);
-            if (!IsTest(rt))
+            if (!FarmData.isTest(rt.Settings))
             {
                 if (VariableSystem.heart < 1)
                 {

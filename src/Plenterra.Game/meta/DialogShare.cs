@@ -35,10 +35,7 @@ public sealed class DialogShare : DialogAbs
 
     protected override void BeforeShow()
     {
-        SetText(bgMain, "BackGround›Logo›name", UiText.Meta("RATE", "RATE US"));
-        SetText(bgMain, "Content", UiText.Meta("Rate_Content", "Having fun? Rate us!"));
-        SetText(bgMain, "Rate›Label", UiText.Meta("RATE_IT", "RATE NOW"));
-        SetText(bgMain, "Nothank›Label", UiText.Meta("NO_THANK", "NO, THANKS"));
+        RateTexts(bgMain, "BackGround›Logo›name", "Rate›Label", "Nothank›Label");
     }
 
     public void ButtonRate()

@@ -130,7 +130,7 @@ public sealed class MenuAndMapScenarioTests : IDisposable
     public void Start_spends_a_heart_only_while_hearts_are_in_force_and_with_none_left_offers_the_refill(int hearts, bool freeStarts)
     {
         using var game = FreshGame();
-        game.Settings.SetInt(DialogMission.KeyFreeStarts, freeStarts ? 1 : 0);
+        game.Settings.SetInt(Farm.FarmData.KeyIsTest, freeStarts ? 1 : 0);
         ToMap(game).Frames(2);
         game.Back().Seconds(0.6f);
         VariableSystem.heart = hearts;
@@ -163,5 +163,34 @@ public sealed class MenuAndMapScenarioTests : IDisposable
         Assert.True(gift.Slot(2)!.IsWaiting);
         Assert.False(gift.Slot(3)!.IsWaiting);
         Assert.True(DialogDailyGift.hasGift);
+    }
+
+    [Theory]
+    [InlineData("Get", 8, 1)]
+    [InlineData("Never", 5, 1)]
+    [InlineData("Close", 5, 0)]
+    public void The_bonus_gems_pay_once_and_closing_without_a_choice_keeps_the_offer(string button, int diamonds, int stored)
+    {
+        using var game = FreshGame();
+        game.Start(scene: SceneNames.Showcase).Frames(2);
+        Assert.Equal(0, game.Settings.GetInt(SaveKeys.IsGetGems, -1));
+        DialogResult.openBonusGems!(game.Runtime);
+        game.Seconds(0.5f);
+        game.Click(DialogBonusGems.ObjectName + "›Main›" + button).Seconds(0.5f);
+        Assert.False(DialogBonusGems.Of(game.Runtime)!.Show);
+        Assert.Equal(diamonds, VariableSystem.diamond);
+        Assert.Equal(stored, game.Settings.GetInt(SaveKeys.IsGetGems, -1));
+    }
+
+    [Fact]
+    public void The_rating_request_opens_the_review_page_and_is_not_asked_again()
+    {
+        using var game = FreshGame();
+        game.Start(scene: SceneNames.Showcase).Frames(2);
+        DialogResult.openRatingDialog!(game.Runtime);
+        game.Seconds(0.5f);
+        game.Click(DialogRetting.ObjectName + "›Main›Review").Seconds(0.5f);
+        Assert.Equal(1, game.Settings.GetInt(SaveKeys.IsReview, 0));
+        Assert.Contains(GameLinks.DefaultReviewPage, ((RecordingLinks)game.Runtime.Services.Links).Opened);
     }
 }
