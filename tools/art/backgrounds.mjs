@@ -143,12 +143,13 @@ function wallShelf(x, y, w, h) {
 }
 
 // Three service rows side by side; the rug of each runs from its counter toward the door.
-// Rows stand at x = 280, 580 and 880 px, their queues from y = 428 down to 612.
+// Rows stand at x = 280, 580 and 880 px, their queues from y = 428 down to 604.
 function queueRugs() {
   let s = '';
   [280, 580, 880].forEach((x) => {
-    s += `<rect x="${x - 62}" y="420" width="138" height="200" rx="30" fill="#ffffff" opacity="0.55"/>
-      <rect x="${x - 54}" y="428" width="122" height="184" rx="24" fill="none" stroke="#f08db0" stroke-width="3" stroke-dasharray="14 10" opacity="0.8"/>`;
+    // Slanted like the queue, which bends 26 px left for every 44 px toward the door.
+    s += `<g transform="translate(${x} 420) skewX(-30.6) translate(${-x} -420)"><rect x="${x - 62}" y="420" width="138" height="200" rx="30" fill="#ffffff" opacity="0.55"/>
+      <rect x="${x - 54}" y="428" width="122" height="184" rx="24" fill="none" stroke="#f08db0" stroke-width="3" stroke-dasharray="14 10" opacity="0.8"/></g>`;
   });
   return s;
 }

@@ -14,16 +14,16 @@ public static class ShopLayout
 
     /// <summary>Feet line of the customer at the counter.</summary>
     public const float CounterCustomerY = -68;
-    public const float QueueStep = 41;
-    /// <summary>Every other customer in the queue stands a little aside, so heads do not hide each other.</summary>
-    public const float QueueStagger = 14;
+    public const float QueueStep = 44;
+    /// <summary>The queue bends away to the left, so the faces behind are not hidden by the ones in front.</summary>
+    public const float QueueSlant = 26;
 
     public static readonly Vector2 CustomerSize = new(84, 105);
     public static readonly Vector2 StaffSize = new(96, 120);
     public static readonly Vector2 CounterSize = new(124, 84);
 
     /// <summary>Where place <paramref name="c"/> of row <paramref name="r"/> stands (its figure's feet centre).</summary>
-    public static Vector3 Place(int r, int c) => new(RowX[r] + (c % 2 == 1 ? QueueStagger : 0), CounterCustomerY - QueueStep * c, 0);
+    public static Vector3 Place(int r, int c) => new(RowX[r] - QueueSlant * c, CounterCustomerY - QueueStep * c, 0);
 
     /// <summary>The step from place c to the place in front of it.</summary>
     public static Vector3 StepForward(int c) => Place(0, c - 1) - Place(0, c);
@@ -35,7 +35,7 @@ public static class ShopLayout
     public static Vector3 StaffPlace(int r) => new(RowX[r], CounterCustomerY + 58, 0);
 
     /// <summary>The request bubble beside the counter customer's head.</summary>
-    public static Vector3 Bubble(int r) => Place(r, 0) + new Vector3(-98, 70, 0);
+    public static Vector3 Bubble(int r) => Place(r, 0) + new Vector3(-100, 92, 0);
 
     /// <summary>The person's frame opens above them, kept clear of the weather window at the top left.</summary>
     public static Vector3 FrameOffset(int r) => new(r == 0 ? 70 : 0, StaffSize.Y + 70, 0);

@@ -131,7 +131,7 @@ public static class StoreScene
         UiKit.OutlinedText(box, "Caption", UiText.Pick("Gift", "Quà"), 0, -50, UiKit.Small, width: 110);
         staff.giftBox = box;
 
-        var popup = UiKit.Child(box, "GiftPopup", 150, 124);
+        var popup = UiKit.Child(box, "GiftPopup", 190, 40);
         UiKit.Card(popup, "Card", 0, 0, 330, 150);
         UiKit.Text(popup, "Title", UiText.Pick("A gift for the weather", "Quà theo thời tiết"), 0, 52, UiKit.Small, width: 300);
         string[] icons = { "Icons/ice_cream", "Icons/umbrella", "Icons/gloves" };
