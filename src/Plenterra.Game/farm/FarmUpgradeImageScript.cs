@@ -2,6 +2,7 @@ using System.Numerics;
 using Plenterra.Engine;
 using Plenterra.Engine.UI;
 using Plenterra.Game.Core;
+using Plenterra.Game.Persistence;
 
 namespace Plenterra.Game.Farm;
 
@@ -19,15 +20,20 @@ public sealed class FarmUpgradeImageScript : Component
     public string groundPrefabs = FarmArt.GroundTemplatePrefix;
 
     /// <summary>
-    /// The highest mission the player has opened. The scenery follows the player's own progress; until
-    /// the saved progress is wired in, the mission being played counts as the highest opened.
+    /// The highest mission the player has opened, from the saved mission records (at least the one being
+    /// played). The scenery follows the player's own progress rather than the map's fixed count of missions.
     /// </summary>
-    [OutlivesRun("a hook the saved progress wires once")]
-    public static Func<int> highestOpenedMission = static () => Math.Max(1, VariableSystem.mission);
+    public static int HighestOpenedMission(GameRuntime rt)
+    {
+        var highest = Math.Max(1, VariableSystem.mission);
+        foreach (var m in DataCache.Missions(rt))
+            if (m.Open != 0 && m.Mission > highest) highest = m.Mission;
+        return highest;
+    }
 
     protected override void Start()
     {
-        levelPassed = highestOpenedMission();
+        levelPassed = HighestOpenedMission(Runtime);
         levelUpgrade = LevelFor(levelPassed);
         getGround();
     }

@@ -236,6 +236,25 @@ public sealed class PlotPanelTests : IDisposable
         Assert.Equal((new Vector2(dogX, dogY), kennel, second, ground), (s.Dog, s.Kennel, s.SecondKennel, s.GroundCode));
     }
 
+    [Fact]
+    public void The_scenery_follows_the_highest_mission_the_player_has_opened()
+    {
+        using var game = Start(Fields);
+        Assert.Equal(1, game.Object("UI Root›Background").GetComponent<FarmUpgradeImageScript>()!.levelUpgrade);
+        Assert.DoesNotContain(game.Object("UI Root›Background›ForeGround").Children, c => c.name.StartsWith("tree", StringComparison.Ordinal));
+        Game.Persistence.DataCache.UpdateMissionScore(game.Runtime, 0, 0, 22, 1);
+        Assert.Equal(22, FarmUpgradeImageScript.HighestOpenedMission(game.Runtime));
+        game.Run.Shop_Click();
+        game.UntilScene("Store");
+        game.Run.Farm_Click();
+        game.UntilScene("Farm").Frames(2);
+        var scenery = game.Object("UI Root›Background").GetComponent<FarmUpgradeImageScript>()!;
+        Assert.Equal(6, scenery.levelUpgrade);
+        Assert.Equal(FarmArt.SceneryFolder + "nha/2", scenery.mainTextures[5]!.spriteName);
+        // The finer ground layer: trees now stand round the farm.
+        Assert.Contains(game.Object("UI Root›Background›ForeGround").Children, c => c.name.StartsWith("tree", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(1, 1)] [InlineData(6, 2)] [InlineData(8, 2)] [InlineData(9, 3)] [InlineData(16, 5)] [InlineData(22, 6)] [InlineData(100, 7)]
     public void Scenery_level_follows_the_missions_passed(int passed, int level) =>
