@@ -16,6 +16,8 @@ public sealed class TextRenderer : IDisposable
 {
     private static readonly string[] KnownFonts = { EngineUI.Label.TitleFont, EngineUI.Label.BodyFont, EngineUI.Label.BodyBoldFont };
     private const int MaxCachedLayouts = 4096;
+    /// <summary>Largest glyph rasterised; the outline pass grows it a little, and the atlas page must hold it.</summary>
+    public const int MaxGlyphPixels = 192;
 
     private readonly IContentSource content;
     private readonly ILogger log;
@@ -115,9 +117,8 @@ public sealed class TextRenderer : IDisposable
         if (fs is null) return false;
         // The rasteriser sizes fonts by ascent − descent; labels give the em.
         var height = c.FontSize * lineHeightPerEm[fs];
-        var px = Math.Max(1, (int)MathF.Round(height));
+        var (px, scale) = GlyphPixels(height);
         var font = fs.GetFont(px);
-        var scale = height / px;
         var wrapPx = c.WrapWidth > 0 ? Math.Max(1, (int)(c.WrapWidth / scale)) : 0;
         var layout = Layout(c.Text, fs, font, px, wrapPx);
         // Fonts with room for stacked Vietnamese marks have tall lines; wrapped lines step by at most 1.3 em.
@@ -130,6 +131,17 @@ public sealed class TextRenderer : IDisposable
             FirstLineY = topLeft.Y + (c.Size.Y - lineBox - lineHeight * (layout.Lines.Length - 1)) / 2f,
         };
         return true;
+    }
+
+    /// <summary>
+    /// The pixel size glyphs are rasterised at for a line height, and the scale that draws them at that
+    /// height. Text zoomed far up (a stamp flying in) is drawn from glyphs of at most
+    /// <see cref="MaxGlyphPixels"/>: bigger ones do not fit the glyph atlas at all.
+    /// </summary>
+    public static (int Pixels, float Scale) GlyphPixels(float height)
+    {
+        var px = Math.Clamp((int)MathF.Round(height), 1, MaxGlyphPixels);
+        return (px, height / px);
     }
 
     private static float LineX(in EngineUI.DrawCommand c, in Prepared p, int line)

@@ -136,6 +136,21 @@ public class RenderingPartsTests
     public void Outline_widths_become_half_pixel_steps_of_the_glyph(float width, float scale, int amount) =>
         Assert.Equal(amount, OutlineGlyphs.Amount(width, scale));
 
+    [Theory]
+    [InlineData(30f, 30, 1f)]
+    [InlineData(30.4f, 30, 30.4f / 30)]
+    [InlineData(0.2f, 1, 0.2f)]
+    [InlineData(192f, 192, 1f)]
+    // A stamp zoomed in eight times: drawn from the largest glyph the atlas holds, scaled up.
+    [InlineData(590f, TextRenderer.MaxGlyphPixels, 590f / TextRenderer.MaxGlyphPixels)]
+    public void Glyphs_are_rasterised_at_most_at_the_atlas_size_and_scaled_to_the_height(float height, int pixels, float scale)
+    {
+        var (px, s) = TextRenderer.GlyphPixels(height);
+        Assert.Equal(pixels, px);
+        Assert.Equal(scale, s, 4);
+        Assert.Equal(height, px * s, 3);
+    }
+
     [Fact]
     public void Lines_break_at_newlines_and_between_words_to_fit()
     {
