@@ -204,4 +204,67 @@ public sealed class StoreSceneTests : IDisposable
         Assert.Equal("40", bay.Find("Count")!.GetComponent<Label>()!.text);
         Assert.Equal(6, bay.Children.Count(c => c.name.StartsWith("Img_") && c.activeSelf));
     }
+
+    [Fact]
+    public void A_training_that_ends_in_the_shop_swaps_the_figure_for_the_next_level()
+    {
+        using var game = Start(Mission(Bread, "<Staff id=\"3\" startNumber=\"true\" maxLevel=\"4\" />"));
+        Controller.Training(3, 60, 60, 60, 10);
+        game.Frames(1);
+        Assert.Equal("training_stand", Figure(game, 0)!.CurrentState);
+        Controller.Upgrade();
+        game.Frames(1);
+        Assert.Equal("sarah1", Figure(game, 0)!.gameObject.name);
+        Assert.Null(game.Object(Staff + "Worker_0").Find("sarah0"));
+        Assert.Equal("stand", Figure(game, 0)!.CurrentState);
+        Assert.Equal(-1, Controller.indexTraining);
+    }
+
+    [Fact]
+    public void A_training_that_ended_elsewhere_shows_the_new_level_when_the_shop_opens()
+    {
+        using var game = Start(Mission(Bread, "<Staff id=\"3\" startNumber=\"true\" maxLevel=\"4\" />"));
+        game.Click("CommonObject›Btn_Farm");
+        game.UntilScene("Farm");
+        Controller.Training(3, 60, 60, 60, 10);
+        game.Seconds(48.5f);
+        Assert.Equal(2, Controller.staffDatas[0].levelStaff);
+        game.Click("CommonObject›Btn_Shop");
+        game.UntilScene("Store").Frames(1);
+        Assert.Equal("sarah1", Figure(game, 0)!.gameObject.name);
+        Assert.Contains(game.Log.Entries, e => e.Text == "NULL Object");
+        Assert.Equal(-1, Controller.indexTraining);
+    }
+
+    [Fact]
+    public void A_restart_brings_a_fresh_shop_with_the_missions_stock_and_nobody_waiting()
+    {
+        using var game = Start(Mission("<Product id=\"7\" startNumber=\"6\" numberRequest=\"0\" />", TwoStaff));
+        var first = Controller;
+        Seat(0, 0);
+        Seat(1, 0);
+        game.Seconds(5.2f);
+        Assert.Equal(4, CommonObjectScript.arrayProducts[0]);
+        RunScenes.RestartMission(game.Runtime);
+        game.Until(() => ShopCenterScript.Current is { } s && s != first && !s.IsDestroyed, 600, "a new shop");
+        game.UntilScene("Store").Frames(1);
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(6, CommonObjectScript.arrayProducts[0]);
+        Assert.Single(game.Runtime.FindGameObjectsWithTag(ShopCenterScript.Tag));
+    }
+
+    [Theory]
+    [InlineData(1, 5)]
+    [InlineData(9, 5)]
+    [InlineData(10, 6)]
+    [InlineData(29, 7)]
+    [InlineData(30, 8)]
+    [InlineData(45, 9)]
+    [InlineData(50, 10)]
+    [InlineData(73, 10)]
+    public void Later_missions_bring_more_kinds_of_customer(int mission, int looks)
+    {
+        VariableSystem.mission = mission;
+        Assert.Equal(looks, ShopCenterScript.getNumberCustomer());
+    }
 }
