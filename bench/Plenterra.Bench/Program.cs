@@ -60,6 +60,7 @@ ShopBench.Run(frames);
 RunningMission(1200);
 FactoryBench.Run(frames);
 FarmBench.Run(frames);
+MapBench.Run(frames);
 return tickBytes + renderBytes == 0 ? 0 : 1;
 
 // A running mission switching between two business scenes through the loading screen: what each switch

@@ -9,8 +9,14 @@ public partial class AudioControl
     /// <summary>What the heart timer shows when the stock is full.</summary>
     public const string HeartFullText = "FULL";
 
-    /// <summary>One frame of the heart clock: hearts given back, the due time after it and the timer text.</summary>
-    public readonly record struct HeartTick(int Gained, long Due, string Label);
+    /// <summary>One frame of the heart clock: hearts given back, the due time after it and the seconds the timer shows (-1: full).</summary>
+    public readonly record struct HeartTick(int Gained, long Due, int Seconds)
+    {
+        public string Label => HeartTimerText(Seconds);
+    }
+
+    /// <summary>The heart timer's text for <paramref name="seconds"/> ("mm:ss"), or "FULL" for -1.</summary>
+    public static string HeartTimerText(int seconds) => seconds < 0 ? HeartFullText : DString.ConvertSecondsToMinute(seconds);
 
     /// <summary>
     /// The regeneration step for <paramref name="hearts"/> with the next heart due at <paramref name="due"/>
@@ -19,18 +25,17 @@ public partial class AudioControl
     /// </summary>
     public static HeartTick NextHeartTick(int hearts, long due, long now)
     {
-        if (hearts >= MaxHeart) return new HeartTick(0, due, HeartFullText);
+        if (hearts >= MaxHeart) return new HeartTick(0, due, -1);
         var d = unchecked((int)(now - due));
-        if (d <= 0) return new HeartTick(0, due, DString.ConvertSecondsToMinute(-(long)d));
+        if (d <= 0) return new HeartTick(0, due, d == int.MinValue ? int.MaxValue : -d);
         var k = d / max_time_receive_heat + 1;
         var gained = Math.Min(MaxHeart - hearts, k);
-        var label = DString.ConvertSecondsToMinute(max_time_receive_heat - d % max_time_receive_heat);
         if (hearts + gained <= MaxHeart - 1) due = now + max_time_receive_heat;
-        return new HeartTick(gained, due, label);
+        return new HeartTick(gained, due, max_time_receive_heat - d % max_time_receive_heat);
     }
 
-    /// <summary>Runs the heart clock for one map frame; returns the timer text.</summary>
-    public static string RegenerateHearts(GameRuntime rt)
+    /// <summary>Runs the heart clock for one map frame; returns the seconds the timer shows (-1: full).</summary>
+    public static int RegenerateHearts(GameRuntime rt)
     {
         if (VariableSystem.heart >= MaxHeart) VariableSystem.heart = MaxHeart;
         var tick = NextHeartTick(VariableSystem.heart, time_add_heart, DString.GetTimeNow(rt.Services.Clock));
@@ -41,7 +46,7 @@ public partial class AudioControl
             rt.Settings.SetString(key_time_add_heart, time_add_heart.ToString(CultureInfo.InvariantCulture));
         }
         if (VariableSystem.heart < 0) VariableSystem.heart = 0;
-        return tick.Label;
+        return tick.Seconds;
     }
 
     /// <summary>Fills the hearts for 3 diamonds; with 2 or fewer diamonds nothing changes. True when it paid.</summary>

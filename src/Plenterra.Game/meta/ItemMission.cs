@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Plenterra.Engine;
+using Plenterra.Engine.Tweening;
 using Plenterra.Engine.UI;
 using Plenterra.Game.Core;
 using Plenterra.Game.Data;
@@ -31,9 +32,7 @@ public sealed class ItemMission : Component
         var press = button.AddComponent(new Button { pressScale = 0.92f, pressSink = 0, disabledColor = Color.White });
         UiKit.Picture(button, "BgBlue", "Mission/Button/open", 0, 0, new Vector2(Size, Size), 3);
         UiKit.Picture(button, "BgRed", "Mission/Button/current", 0, 0, new Vector2(Size, Size), 3);
-        var marker = UiKit.Picture(button, "BgCurrent", "Mission/Button/marker", 0, 78, new Vector2(64, 64), 6).gameObject;
-        Engine.Tweening.Tweens.Value(go.Runtime, marker, 0, 12, 0.6f, v => marker.localPosition = new Vector3(0, 78 + v, 0))
-            .SetLoops(-1, pingPong: true).SetEase(Engine.Tweening.Ease.InOutSine);
+        UiKit.Picture(button, "BgCurrent", "Mission/Button/marker", 0, 78, new Vector2(64, 64), 6);
         UiKit.OutlinedText(button, "Level", "", 0, 4, UiKit.Large, width: Size, depth: 5);
         for (var s = 1; s <= 3; s++)
             UiKit.Picture(button, "Star" + s, "Mission/Button/star" + s, 0, -Size / 2 - 6, new Vector2(96, 40), 7);
@@ -83,6 +82,10 @@ public sealed class ItemMission : Component
         Show("BgBlue", false);
         Show("BgRed", true);
         Show("BgCurrent", true);
+        // Only the current mission's pin bobs, so the map does not run a hundred idle tweens.
+        if (button?.Find("BgCurrent") is { } marker && !Runtime.Tweens.IsTweening(marker))
+            Tweens.Value(Runtime, marker, 0, 12, 0.6f, v => marker.localPosition = new Vector3(0, 78 + v, 0))
+                .SetLoops(-1, pingPong: true).SetEase(Ease.InOutSine);
     }
 
     /// <summary>Which look the button shows: "locked", "open" or "current" (tests and screenshots read it).</summary>

@@ -45,6 +45,8 @@ public partial class MissionControl : Component, IStackedDialog
     public int countMessage;
 
     private GameObject? dialogs;
+    private int shownTimer = int.MinValue, shownHearts = int.MinValue, shownDiamonds = int.MinValue;
+    private string? shownLanguage;
 
     public override int ExecutionOrder => UpdateOrder.SceneController;
 
@@ -101,9 +103,17 @@ public partial class MissionControl : Component, IStackedDialog
     protected override void Update()
     {
         var timer = AudioControl.RegenerateHearts(Runtime);
-        if (lbTimeLife is not null) lbTimeLife.text = timer == AudioControl.HeartFullText ? UiText.Pick("FULL", "ĐẦY") : timer;
-        if (lbLife is not null) lbLife.text = VariableSystem.heart.ToString(CultureInfo.InvariantCulture);
-        if (lbDiamond is not null) lbDiamond.text = VariableSystem.diamond.ToString(CultureInfo.InvariantCulture);
+        // Texts are built only when what they show changes.
+        if (timer != shownTimer || VariableSystem.language != shownLanguage)
+        {
+            shownTimer = timer;
+            shownLanguage = VariableSystem.language;
+            if (lbTimeLife is not null) lbTimeLife.text = timer < 0 ? UiText.Pick("FULL", "ĐẦY") : AudioControl.HeartTimerText(timer);
+        }
+        if (VariableSystem.heart != shownHearts && lbLife is not null)
+            lbLife.text = (shownHearts = VariableSystem.heart).ToString(CultureInfo.InvariantCulture);
+        if (VariableSystem.diamond != shownDiamonds && lbDiamond is not null)
+            lbDiamond.text = (shownDiamonds = VariableSystem.diamond).ToString(CultureInfo.InvariantCulture);
 
         if (!showLogin)
         {

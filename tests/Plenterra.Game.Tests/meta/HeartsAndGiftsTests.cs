@@ -37,10 +37,10 @@ public sealed class HeartsAndGiftsTests : IDisposable
         AudioControl.AddHeart(rt, -1);
         Assert.Equal(3, VariableSystem.heart);
         Assert.Equal(due, AudioControl.time_add_heart);
-        Assert.Equal("05:00", AudioControl.RegenerateHearts(rt));
+        Assert.Equal("05:00", AudioControl.HeartTimerText(AudioControl.RegenerateHearts(rt)));
 
         clock.Advance(TimeSpan.FromMinutes(5));
-        Assert.Equal("00:00", AudioControl.RegenerateHearts(rt));
+        Assert.Equal("00:00", AudioControl.HeartTimerText(AudioControl.RegenerateHearts(rt)));
         Assert.Equal(3, VariableSystem.heart);
         clock.Advance(TimeSpan.FromSeconds(1));
         AudioControl.RegenerateHearts(rt);
@@ -76,7 +76,7 @@ public sealed class HeartsAndGiftsTests : IDisposable
         clock.Advance(TimeSpan.FromMinutes(25));
         AudioControl.RegenerateHearts(rt);
         Assert.Equal(5, VariableSystem.heart);
-        Assert.Equal("FULL", AudioControl.RegenerateHearts(rt));
+        Assert.Equal("FULL", AudioControl.HeartTimerText(AudioControl.RegenerateHearts(rt)));
     }
 
     [Fact]

@@ -193,4 +193,38 @@ public sealed class MenuAndMapScenarioTests : IDisposable
         Assert.Equal(1, game.Settings.GetInt(SaveKeys.IsReview, 0));
         Assert.Contains(GameLinks.DefaultReviewPage, ((RecordingLinks)game.Runtime.Services.Links).Opened);
     }
+
+    [Theory]
+    [InlineData(40, 0, 40)]
+    [InlineData(1, 0, 1)]
+    [InlineData(100, 0, 100)]
+    [InlineData(40, 7, 7)]
+    public void The_map_opens_on_the_players_mission_or_on_the_one_just_played(int reached, int played, int inView)
+    {
+        using var game = FreshGame();
+        game.Start(scene: SceneNames.Showcase).Frames(1);
+        DataCache.SetMeCurrentMission(game.Runtime, reached);
+        DataCache.SaveMissionDataCache(game.Runtime, false);
+        VariableSystem.mission = played;
+        game.Runtime.Scenes.LoadScene(SceneNames.Mission);
+        game.Frames(3);
+
+        Assert.Equal("current", Button(game, reached).Look);
+        Assert.Equal(reached > 1 ? "open" : "current", Button(game, 1).Look);
+        var x = game.Object(GameSteps.MissionButton(inView)).position.X;
+        Assert.InRange(x, -640, 640);
+        var strip = game.Object(MissionScene.StripPath).localPosition.X;
+        Assert.InRange(strip, -(MissionScene.Sections - 1) * BackgroundMission.Width, 0);
+    }
+
+    [Theory]
+    [InlineData("2026-01-01 12:00", "2026-01-01 06:00", true)]
+    [InlineData("2026-01-02 12:00", "2026-01-01 06:00", true)]
+    [InlineData("2026-01-01 12:00", "2026-01-01 07:00", false)]
+    [InlineData("2026-01-01 12:00", null, true)]
+    public void A_rewarded_video_may_be_offered_six_hours_after_the_last(string now, string? last, bool due)
+    {
+        var stored = last is null ? "garbage" : DateTime.Parse(last).ToFileTime().ToString();
+        Assert.Equal(due, MissionControl.RewardedOfferDue(stored, DateTime.Parse(now)));
+    }
 }
