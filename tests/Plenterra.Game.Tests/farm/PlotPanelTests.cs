@@ -303,3 +303,52 @@ public sealed class FarmFilesTests
         Assert.Contains(FrameItemLayout.Path, ex.Message);
     }
 }
+
+public sealed class FarmPicturesTests
+{
+    /// <summary>Every picture the farm can ask for, at every plot and scenery level.</summary>
+    private static IEnumerable<string> Pictures()
+    {
+        for (var l = 0; l <= 4; l++)
+        {
+            yield return PlantControlScript.GroundPicture("dat" + l);
+            yield return PlantControlScript.GroundPicture("chuongca" + l);
+            yield return PlantControlScript.GroundPicture(l == 0 ? "chuong0" : "chuong" + l + "-0");
+            if (l > 0) yield return PlantControlScript.GroundPicture("chuong" + l + "-1");
+        }
+        for (var id = 1; id <= 9; id++)
+        {
+            var name = Breed.getName(id);
+            yield return PlantControlScript.IconFolder + id + "." + name;
+            if (id <= 4) for (var s = 1; s <= 3; s++) yield return FarmArt.CropPicture(name, s);
+            else for (var s = 1; s <= 2; s++) yield return FarmArt.AnimalPicture(name, s);
+        }
+        for (var level = 1; level <= 16; level++)
+        {
+            var d = FarmUpgradeImageScript.Dress(level);
+            foreach (var piece in new[] { d.Pond, d.Kennel, d.Well, d.Storehouse, d.House, d.Windmill, d.Sails })
+                yield return FarmArt.SceneryFolder + piece;
+        }
+        foreach (var deco in new[] { "ground", "arrow", "dog", "flower", "tulip", "bush", "tree", "pine", "rock", "sunflower", "fence" })
+            yield return FarmArt.DecoFolder + deco;
+        yield return PlantControlScript.ShovelPicture;
+        yield return PlantControlScript.CoinPicture;
+    }
+
+    [Fact]
+    public void Every_picture_the_farm_shows_is_shipped()
+    {
+        var rt = new Engine.GameRuntime(new Engine.EngineServices { Content = GameSteps.RealContent });
+        var missing = Pictures().Distinct().Where(p => rt.Resources.LoadPicture(p) is null).ToList();
+        Assert.True(missing.Count == 0, "Missing: " + string.Join(", ", missing));
+    }
+
+    [Fact]
+    public void Every_ground_layer_of_the_scenery_is_a_template()
+    {
+        var rt = new Engine.GameRuntime(new Engine.EngineServices { Content = GameSteps.RealContent });
+        FarmArt.Register(rt);
+        for (var level = 1; level <= 16; level++)
+            Assert.True(rt.Resources.HasTemplate(FarmArt.GroundTemplatePrefix + FarmUpgradeImageScript.GroundCode(level)), "level " + level);
+    }
+}
