@@ -227,4 +227,51 @@ public sealed class MenuAndMapScenarioTests : IDisposable
         var stored = last is null ? "garbage" : DateTime.Parse(last).ToFileTime().ToString();
         Assert.Equal(due, MissionControl.RewardedOfferDue(stored, DateTime.Parse(now)));
     }
+
+    [Fact]
+    public void The_menus_corner_buttons_open_the_configured_page_and_a_feedback_mail_and_the_back_key_asks_before_quitting()
+    {
+        using var game = FreshGame();
+        game.Settings.SetString(GameLinks.KeyMoreGames, "https://games.test/more");
+        game.StartToMenu();
+        var links = (RecordingLinks)game.Runtime.Services.Links;
+        game.Click("Menu›Buttons›BtnMoregame");
+        game.Click("Menu›Buttons›BtnFeedback");
+        Assert.Equal("https://games.test/more", links.Opened[0]);
+        Assert.Equal("mailto:" + GameLinks.DefaultSupportMail + "?subject=Plenterra%20Feedback&body=Please%20send%20us%20your%20advise%3A%20",
+            links.Opened[1]);
+
+        game.Back().Seconds(0.6f);
+        var confirm = game.Runtime.FindIncludingInactive(DialogConfirm.TemplateName)!.GetComponent<DialogConfirm>()!;
+        Assert.True(confirm.Show);
+        game.Back().Seconds(0.6f);
+        Assert.False(game.Runtime.QuitRequested);
+        game.Back().Seconds(0.6f);
+        game.Click("AudioControl›DialogConfirm›Main›Ok").Seconds(0.6f);
+        Assert.True(game.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void Help_and_credits_open_from_the_settings_and_the_credits_name_every_licence()
+    {
+        using var game = FreshGame();
+        ToMap(game).Frames(2);
+        game.Back().Seconds(0.6f);
+        game.Click(MissionScene.RootPath + "›Button›ButtonSetting").Seconds(0.5f);
+        game.Click(Dialogs + DialogSetting.ObjectName + "›Main›Help").Seconds(0.6f);
+        Assert.True(Dialog<DialogHelp>(game, DialogHelp.ObjectName).Show);
+        Assert.False(Dialog<DialogSetting>(game, DialogSetting.ObjectName).Show);
+        game.Back().Seconds(0.6f);
+        Assert.False(Dialog<DialogHelp>(game, DialogHelp.ObjectName).Show);
+
+        game.Click(MissionScene.RootPath + "›Button›ButtonSetting").Seconds(0.5f);
+        game.Click(Dialogs + DialogSetting.ObjectName + "›Main›Info").Seconds(0.6f);
+        Assert.True(Dialog<DialogInfo>(game, DialogInfo.ObjectName).Show);
+        var credits = game.Object(Dialogs + DialogInfo.ObjectName + "›Main›En›Texture›Label").GetComponent<Label>()!.text;
+        foreach (var licence in Directory.GetFiles(Path.Combine(GameSteps.RealContent.Root, "licences"), "*.txt")
+                     .Select(Path.GetFileName).Where(f => f != "CREDITS.txt"))
+            Assert.Contains(licence!, credits);
+        game.Back().Seconds(0.6f);
+        Assert.False(Dialog<DialogInfo>(game, DialogInfo.ObjectName).Show);
+    }
 }
