@@ -130,6 +130,24 @@ public sealed class SettingsDamageTests : IDisposable
     }
 
     [Theory]
+    [InlineData("\"bad\": \"", "\" } }", "bad")]                               // a value that is not UTF-8
+    [InlineData("\"", "\": \"x\" } }", FileSettingsStore.UnreadableKey)]      // a key that is not UTF-8
+    public void Bytes_that_are_not_text_lose_that_value_alone(string before, string after, string lostKey)
+    {
+        const string start = """{ "format": "plenterra-settings-1", "ints": { "diamond": 77 }, "strings": { "language": "Vietnamese", """;
+        // C3 28 is no UTF-8 sequence.
+        System.IO.File.WriteAllBytes(File, [.. Encoding.UTF8.GetBytes(start + before), 0xC3, 0x28, .. Encoding.UTF8.GetBytes(after)]);
+
+        var s = new FileSettingsStore(File, new MemoryLogger());
+        Assert.Equal(77, s.GetInt("diamond"));
+        Assert.Equal("Vietnamese", s.GetString("language"));
+        Assert.Equal(new[] { lostKey }, Assert.Single(s.TakeTroubles()).ResetKeys);
+        s.SetInt("heart", 1);
+        s.Save();
+        Assert.Empty(new FileSettingsStore(File, new MemoryLogger()).TakeTroubles());
+    }
+
+    [Theory]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]

@@ -252,7 +252,8 @@ public sealed class FileSettingsStore : MemorySettingsStore
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return null;
-            if (!root.TryGetProperty("format", out var fmt) || fmt.ValueKind != JsonValueKind.String || fmt.GetString() != FormatName)
+            // Compared as UTF-8: text that is not valid UTF-8 cannot be turned into a string at all.
+            if (!root.TryGetProperty("format", out var fmt) || fmt.ValueKind != JsonValueKind.String || !fmt.ValueEquals(FormatName))
                 return null;
             var data = new Dictionary<string, object>(StringComparer.Ordinal);
             foreach (var (section, kind) in new[] { ("ints", 'i'), ("floats", 'f'), ("strings", 's') })
@@ -261,8 +262,13 @@ public sealed class FileSettingsStore : MemorySettingsStore
                 if (obj.ValueKind != JsonValueKind.Object) return null;
                 foreach (var p in obj.EnumerateObject())
                 {
-                    if (ReadValue(p.Value, kind) is { } v) data[p.Name] = v;
-                    else bad.Add((p.Name, Shorten(p.Value.GetRawText()) + " is not " + kind switch
+                    if (KeyOf(p) is not { } key)
+                    {
+                        bad.Add((UnreadableKey, "the key is not valid text"));
+                        continue;
+                    }
+                    if (ReadValue(p.Value, kind) is { } v) data[key] = v;
+                    else bad.Add((key, RawText(p.Value) + " is not " + kind switch
                     {
                         'i' => "a whole number that fits 32 bits",
                         'f' => "a finite number that fits a float",
@@ -271,6 +277,21 @@ public sealed class FileSettingsStore : MemorySettingsStore
                 }
             }
             return data;
+        }
+    }
+
+    /// <summary>How a key that is not valid text is named in messages.</summary>
+    public const string UnreadableKey = "(unreadable key)";
+
+    private static string? KeyOf(JsonProperty p)
+    {
+        try
+        {
+            return p.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
         }
     }
 
@@ -292,12 +313,24 @@ public sealed class FileSettingsStore : MemorySettingsStore
                 }
                 catch (InvalidOperationException)
                 {
-                    return null;   // an escaped lone surrogate
+                    return null;   // bytes that are not UTF-8
                 }
         }
     }
 
-    private static string Shorten(string raw) => raw.Length <= 40 ? raw : raw[..40] + "…";
+    private static string RawText(JsonElement e)
+    {
+        string raw;
+        try
+        {
+            raw = e.GetRawText();
+        }
+        catch (InvalidOperationException)
+        {
+            return "text that is not UTF-8";
+        }
+        return raw.Length <= 40 ? raw : raw[..40] + "…";
+    }
 
     public override void Save()
     {
