@@ -117,6 +117,9 @@ public static class RunScenes
             rt.Destroy(go);
         foreach (var go in rt.FindGameObjectsWithTag(ShopCenterScript.Tag))
             rt.Destroy(go);
+        // The farm of the run goes with it, also when a run starts without passing the map.
+        foreach (var go in rt.FindGameObjectsWithTag(FarmCenterScript.Tag))
+            rt.Destroy(go);
         var audio = rt.FindIncludingInactive("AudioControl")?.GetComponent<AudioControl>();
         audio?.StopMusic("Nhac nen 2");
         audio?.StopMusic("Nhac nen 1");

@@ -212,6 +212,20 @@ public sealed class GrowthClockTests : IDisposable
         Assert.Empty(game.Runtime.FindGameObjectsWithTag(FarmCenterScript.Tag));
     }
 
+    [Fact]
+    public void A_new_run_starts_with_a_new_farm_even_without_the_map()
+    {
+        using var game = Start(OneField);
+        var first = Plots;
+        PlantAt(0, 1);
+        Assert.Null(RunScenes.StartMission(game.Runtime, 1, now: false));
+        game.UntilScene("Farm").Frames(3);
+        Assert.NotSame(first, FarmCenterScript.Current);
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(0, Plots.listDatas[0].idBreed);
+        Assert.Single(game.Runtime.FindGameObjectsWithTag(FarmCenterScript.Tag));
+    }
+
     [Theory]
     [InlineData(true, 0)]   // in the shop, owning "Automatic": the harvest goes to storage on its own
     [InlineData(false, 1)]  // without it the plot waits, ripe, and the farm button blinks
