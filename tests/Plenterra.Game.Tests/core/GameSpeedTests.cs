@@ -47,6 +47,19 @@ public sealed class GameSpeedTests : IDisposable
         Assert.Equal(expected, game.Runtime.Time.timeScale);
     }
 
+    [Fact]
+    public void The_speed_is_kept_when_the_player_changes_business()
+    {
+        using var game = Started();
+        game.Runtime.Input.PostKey("D2");
+        game.Frames(1);
+        game.Run.Factory_Click();
+        game.UntilScene(SceneNames.Factory);
+        game.Frames(1);
+        Assert.Equal(2, GameSpeedController.speed);
+        Assert.Equal(2f, game.Runtime.Time.timeScale);
+    }
+
     [Theory]
     [InlineData("pause")]
     [InlineData("storage")]
