@@ -27,6 +27,9 @@ public partial class AudioControl
     {
         if (hearts >= MaxHeart) return new HeartTick(0, due, -1);
         var d = unchecked((int)(now - due));
+        // No heart is ever due more than one period ahead; a later time means the clock was turned back,
+        // which would otherwise hold the hearts for as long as it was turned.
+        if (d < -max_time_receive_heat) return new HeartTick(0, now + max_time_receive_heat, max_time_receive_heat);
         if (d <= 0) return new HeartTick(0, due, d == int.MinValue ? int.MaxValue : -d);
         var k = d / max_time_receive_heat + 1;
         var gained = Math.Min(MaxHeart - hearts, k);

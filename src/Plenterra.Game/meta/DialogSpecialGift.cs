@@ -38,16 +38,17 @@ public sealed class DialogSpecialGift : DialogAbs
     {
         var root = UiKit.Child(parent, ObjectName);
         UiKit.ModalCover(root, "Black");
-        var main = UiKit.Card(root, "Main", 0, 0, 700, 480);
+        var main = UiKit.Card(root, "Main", 0, 0, 660, 540);
         main.localScale = new Vector3(0, 0, 1);
         var d = root.AddComponent<DialogSpecialGift>();
-        UiKit.Picture(main, "Bg1", "Mission/SpecialGiftWeeken/event-eng", 0, 40, new Vector2(640, 320), 1);
-        var reward = UiKit.Child(main, "Reward", 0, -60);
-        UiKit.Picture(reward, "Diamond", "Icons/diamond", -70, 80, new Vector2(70, 70), 3);
+        UiKit.Picture(main, "Bg1", "Mission/SpecialGiftWeeken/event-eng", 0, 90, new Vector2(600, 300), 1);
+        // The amount sits on its own line under the poster; its place within "Reward" is the language's.
+        var reward = UiKit.Child(main, "Reward", 20, -195);
+        UiKit.Picture(reward, "Gem", "Icons/diamond", -70, 80, new Vector2(64, 64), 3);
         d.txt_Diamond = UiKit.OutlinedText(reward, "Diamond", "10", 0, 80, UiKit.Title, width: 120, depth: 4);
-        d.info = UiKit.Text(main, "Info", "", 0, -140, UiKit.Small, UiKit.TextBrown, Label.BodyBoldFont, 620);
-        d.text = UiKit.PillButton(main, "Get", "green", "", 0, -196, d.getGift, 240).Label;
-        CloseCross(main, 320, 210, () => d.OnBackKey());
+        d.info = UiKit.Text(main, "Info", "", 0, -170, UiKit.Small, UiKit.TextBrown, Label.BodyBoldFont, 620);
+        d.text = UiKit.PillButton(main, "Get", "green", "", 0, -222, d.getGift, 240).Label;
+        CloseCross(main, 300, 240, () => d.OnBackKey());
         root.SetActive(false);
         return d;
     }

@@ -58,6 +58,8 @@ public sealed class HeartsAndGiftsTests : IDisposable
     [InlineData(2, -1200, 3, "10:00", false)]
     [InlineData(1, -650, 2, "09:10", true)]
     [InlineData(4, -601, 1, "09:59", false)]
+    [InlineData(2, 600, 0, "10:00", false)]
+    [InlineData(2, 100_000_000, 0, "10:00", true)]
     public void The_regeneration_pays_whole_hearts_and_restarts_the_clock_while_hearts_are_missing(
         int hearts, int dueFromNow, int gained, string label, bool restarts)
     {

@@ -274,4 +274,35 @@ public sealed class MenuAndMapScenarioTests : IDisposable
         game.Back().Seconds(0.6f);
         Assert.False(Dialog<DialogInfo>(game, DialogInfo.ObjectName).Show);
     }
+
+    [Fact]
+    public void The_weekend_gift_pays_once_and_comes_back_the_next_weekend()
+    {
+        using var game = FreshGame();
+        var clock = (ManualClock)game.Runtime.Services.Clock;
+        clock.UtcNow = new DateTimeOffset(2026, 1, 3, 12, 0, 0, TimeSpan.Zero);
+        game.Start(scene: SceneNames.Showcase).Frames(1);
+        void Map()
+        {
+            game.Runtime.Scenes.LoadScene(SceneNames.Mission);
+            game.Frames(3);
+        }
+
+        Map();
+        var gift = Dialog<DialogSpecialGift>(game, DialogSpecialGift.ObjectName);
+        Assert.True(gift.Show && gift.isAvailable);
+        game.Seconds(0.6f);
+        game.Click(Dialogs + DialogSpecialGift.ObjectName + "›Main›Get").Seconds(0.6f);
+        Assert.Equal(15, VariableSystem.diamond);
+        var monday = DialogSpecialGift.FormatDate(DialogSpecialGift.NextMonday(clock.UtcNow.ToLocalTime().DateTime));
+        Assert.Equal(monday, game.Settings.GetString(DialogSpecialGift.Key));
+
+        clock.Advance(TimeSpan.FromDays(1));
+        Map();
+        Assert.False(Dialog<DialogSpecialGift>(game, DialogSpecialGift.ObjectName).Show);
+
+        clock.Advance(TimeSpan.FromDays(6));
+        Map();
+        Assert.True(Dialog<DialogSpecialGift>(game, DialogSpecialGift.ObjectName).isAvailable);
+    }
 }
