@@ -52,7 +52,7 @@ public sealed class MachineView : Component
         view.bodySprite.pivot = new Vector2(0.5f, 0.1f);
         view.body.localPosition = new Vector3(0, -0.6f, 0);
         view.steam = FactoryArt.Child(go, "Steam", 0.35f, 0.9f);
-        view.steamSprite = FactoryArt.Picture(view.steam, "Icons/cloud", 0.5f, 0.4f, 2);
+        view.steamSprite = FactoryArt.Picture(view.steam, "Icons/cloud", 0.8f, 0.64f, 2);
         view.steam.SetActive(false);
         var pipRow = FactoryArt.Child(go, "Level", 0, -0.78f);
         for (var i = 0; i < 4; i++)
@@ -94,9 +94,9 @@ public sealed class MachineView : Component
             body.localScale = new Vector3(s * (1 - pump * 0.5f), s * (1 + pump), 1);
             steam!.SetActive(true);
             var t = clock * 0.8f % 1f;
-            steam.localPosition = new Vector3(0.35f * s, (0.6f + 0.9f * t) * s, 0);
-            steam.localScale = new Vector3(0.7f + t, 0.7f + t, 1);
-            steamSprite!.alpha = 1 - t;
+            steam.localPosition = new Vector3(0.3f * s, (0.75f + 0.8f * t) * s, 0);
+            steam.localScale = new Vector3(0.6f + 0.7f * t, 0.6f + 0.7f * t, 1);
+            steamSprite!.alpha = MathF.Min(1, 3 * (1 - t));
         }
         else
         {

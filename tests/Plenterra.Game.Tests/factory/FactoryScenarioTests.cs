@@ -82,6 +82,9 @@ public class FactoryScenarioTests
         CommonObjectScript.arrayMaterials[0] = 1;
         game.Click(Machine6);
         game.Click(Machine6 + "›buttonView›Button1");
+        game.Frames(2);
+        Assert.Equal("may1_working", MachineOn(game, 6).stateName);
+        Assert.True(game.Object(Machine6 + "›Steam").activeSelf);   // a working machine puffs
         game.Seconds(4.5f);
         Assert.Equal((0, 0), (CommonObjectScript.arrayProducts[0], MissionData.shopDataMission.listProducts[0].currentLevel));
         game.Seconds(0.6f);
