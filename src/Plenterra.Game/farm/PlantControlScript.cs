@@ -704,10 +704,13 @@ public sealed partial class PlantControlScript : Component
             icon.localPosition = new Vector3(at.X + dx, at.Y + dy, -200);
             icon.localScale = Vector3.One;
             var script = icon.GetComponent<HarvestPlantScript>()!;
-            if (name == "coin") script.setValue(CoinPicture, CoinTarget, 75);
+            if (name == "coin") script.setValue(CoinPicture, CoinTargetOnScreen(), 75);
             else script.setValue(MaterialFolder + name, HarvestPlantScript.StorageTarget, 100);
         }
     }
+
+    /// <summary>Coins fly to the HUD's coin, wherever the HUD has it; the usual place when there is none.</summary>
+    private Vector3 CoinTargetOnScreen() => Common?.coinIcon is { } coin ? coin.gameObject.position with { Z = 0 } : CoinTarget;
 
     public void CreateAnimationAddValue(string name, string number, bool isShowImg, int index)
     {
