@@ -305,4 +305,32 @@ public sealed class MenuAndMapScenarioTests : IDisposable
         Map();
         Assert.True(Dialog<DialogSpecialGift>(game, DialogSpecialGift.ObjectName).isAvailable);
     }
+
+    [Theory]
+    [InlineData(5, 3, 0, 5)]
+    [InlineData(2, 3, 0, 5)]
+    [InlineData(2, 2, 2, 2)]
+    public void The_heart_button_refills_for_3_diamonds_after_asking_and_says_so_when_full(int hearts, int diamonds, int diamondsAfter, int heartsAfter)
+    {
+        using var game = FreshGame();
+        ToMap(game).Frames(2);
+        game.Back().Seconds(0.6f);
+        VariableSystem.heart = hearts;
+        VariableSystem.diamond = diamonds;
+        game.Settings.SetInt(VariableSystem.KeyDiamond, diamonds);
+        AudioControl.time_add_heart = DString.GetTimeNow(game.Runtime.Services.Clock) + 600;
+        game.Click(MissionScene.RootPath + "›Button›Life›Add").Seconds(0.6f);
+        var confirm = () => game.Runtime.FindIncludingInactive(DialogConfirm.TemplateName)?.GetComponent<DialogConfirm>();
+        if (hearts == 5)
+        {
+            Assert.True(confirm()!.Show);
+            Assert.False(confirm()!.bgMain!.Find("Cancel")!.activeSelf);
+            return;
+        }
+        Assert.True(Dialog<DialogRefill>(game, DialogRefill.ObjectName).Show);
+        game.Click(Dialogs + DialogRefill.ObjectName + "›Main›Refill").Seconds(0.8f);
+        Assert.True(confirm()!.Show);
+        game.Click("AudioControl›DialogConfirm›Main›Ok").Seconds(0.6f);
+        Assert.Equal((diamondsAfter, heartsAfter), (VariableSystem.diamond, VariableSystem.heart));
+    }
 }
