@@ -218,6 +218,8 @@ public sealed class DialogMissionLeft : Component
 public sealed class DialogMissionMid : Component
 {
     public const float RowHeight = 34;
+    /// <summary>Room for the target rows between the targets' heading and the Start button.</summary>
+    public const float TableHeight = 190;
 
     public Grid? tableRequire;
     public readonly List<ItemRequireMission> rows = new();
@@ -275,7 +277,10 @@ public sealed class DialogMissionMid : Component
         DialogAbs.SetText(gameObject, "LbStar3", DString.ConvertString(MissionData.starMission.threeStar));
         Hide();
         var requirements = ItemRequireMission.Requirements();
-        foreach (var r in requirements) AddRow(r);
+        // Long lists close up so every target fits above the Start button.
+        var rowHeight = Math.Min(RowHeight, TableHeight / Math.Max(1, requirements.Count));
+        if (tableRequire is not null) tableRequire.cellHeight = rowHeight;
+        foreach (var r in requirements) AddRow(r, rowHeight);
         var target = MissionData.targetCommon;
         DialogAbs.SetText(gameObject, "BackGround›Logo›name", UiText.Meta("MISSION", "MISSION") + " " + level.ToString(CultureInfo.InvariantCulture));
         DialogAbs.SetText(gameObject, "Day", target.maxTime.ToString(CultureInfo.InvariantCulture) + " " + UiText.Meta("Days", "Days"));
@@ -287,12 +292,12 @@ public sealed class DialogMissionMid : Component
         tableRequire?.Reposition();
     }
 
-    private void AddRow(ItemRequireMission.Requirement requirement)
+    private void AddRow(ItemRequireMission.Requirement requirement, float height)
     {
         if (tableRequire is null) return;
         var go = UiKit.Child(tableRequire.gameObject, "ItemRequireMission" + rows.Count);
-        var label = UiKit.Text(go, "Label", "", 220, 0, UiKit.Small + 2, UiKit.TextBrown, Label.BodyBoldFont, 440, RowHeight,
-            TextAlign.Left, depth: 8);
+        var label = UiKit.Text(go, "Label", "", 220, 0, Math.Min(UiKit.Small + 2, height * 0.62f), UiKit.TextBrown, Label.BodyBoldFont,
+            440, height, TextAlign.Left, depth: 8);
         go.localScale = Vector3.One;
         var row = go.AddComponent<ItemRequireMission>();
         row.label = label;
