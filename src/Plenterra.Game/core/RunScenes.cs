@@ -32,7 +32,7 @@ public static class RunScenes
         rt.Scenes.Register(FarmScene.Name, FarmScene.Build);
         rt.Scenes.Register(FactoryScene.Name, FactoryScene.Build);
         rt.Scenes.Register(StoreScene.Name, StoreScene.Build);
-        rt.Scenes.Register(TownScene.Name, TownScene.Build);
+        TownScene.Register(rt);
     }
 
     /// <summary>
@@ -113,6 +113,7 @@ public static class RunScenes
     public static void EndRun(GameRuntime rt)
     {
         FactoryScenesController.EndRun(rt);
+        TownScenesController.EndRun(rt);
         foreach (var go in rt.FindGameObjectsWithTag(CommonObjectScript.Tag))
             rt.Destroy(go);
         foreach (var go in rt.FindGameObjectsWithTag(ShopCenterScript.Tag))

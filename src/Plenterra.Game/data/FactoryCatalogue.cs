@@ -156,21 +156,11 @@ public static class FactoryCatalogue
         throw XmlValues.Fault(node, null, "has no child element number " + (index + 1));
     }
 
-    private static XmlAttribute AttributeAt(XmlNode node, int index)
-    {
-        var attrs = node.Attributes;
-        if (attrs is null || index >= attrs.Count)
-            throw XmlValues.Fault(node, "#" + (index + 1), "missing required attribute at position " + (index + 1));
-        return attrs[index];
-    }
+    private static XmlAttribute AttributeAt(XmlNode node, int index) => XmlValues.RequiredAt(node, index);
 
-    private static string TextAt(XmlNode node, int index) => AttributeAt(node, index).Value;
+    private static string TextAt(XmlNode node, int index) => XmlValues.RequiredTextAt(node, index);
 
-    private static int IntAt(XmlNode node, int index)
-    {
-        var a = AttributeAt(node, index);
-        return XmlValues.ParseInt(node, a.Name, a.Value);
-    }
+    private static int IntAt(XmlNode node, int index) => XmlValues.RequiredIntAt(node, index);
 
     private static float FloatAt(XmlNode node, int index)
     {

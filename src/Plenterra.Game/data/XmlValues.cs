@@ -65,15 +65,30 @@ public static class XmlValues
         throw Bad(node, name, "\"" + text + "\" is not true or false");
     }
 
-    /// <summary>The attribute at a position in document order, read as a 16-bit number.</summary>
-    public static short RequiredShortAt(XmlNode node, int position)
+    /// <summary>The attribute at a position in document order; a missing one names the position.</summary>
+    public static XmlAttribute RequiredAt(XmlNode node, int position)
     {
         var attrs = node.Attributes;
         if (attrs is null || position >= attrs.Count)
             throw Fault(node, "#" + (position + 1), "missing required attribute at position " + (position + 1));
-        var attr = attrs[position];
+        return attrs[position];
+    }
+
+    /// <summary>The attribute at a position in document order, read as a 16-bit number.</summary>
+    public static short RequiredShortAt(XmlNode node, int position)
+    {
+        var attr = RequiredAt(node, position);
         return ParseShort(node, attr.Name, attr.Value);
     }
+
+    /// <summary>The attribute at a position in document order, read as a 32-bit number.</summary>
+    public static int RequiredIntAt(XmlNode node, int position)
+    {
+        var attr = RequiredAt(node, position);
+        return ParseInt(node, attr.Name, attr.Value);
+    }
+
+    public static string RequiredTextAt(XmlNode node, int position) => RequiredAt(node, position).Value;
 
     /// <summary>A "-" joined list of 16-bit numbers; an empty text is an empty list.</summary>
     public static List<int> ShortList(XmlNode node, string name, string text)

@@ -17,7 +17,7 @@ public sealed class MessageNameTests : IDisposable
 
     // Receivers another business builds later; once a class exists, the test resolves its names and this list
     // must lose it.
-    private static readonly HashSet<string> NotBuiltYet = new() { "GuideFarmScript", "StaffTimerScript" };
+    private static readonly HashSet<string> NotBuiltYet = new() { "GuideFarmScript" };
 
     private static readonly Assembly Game = typeof(MessageNames).Assembly;
 

@@ -114,6 +114,8 @@ public sealed class RunValuesTests : IDisposable
         _ when t == typeof(bool) => !(bool)now!,
         _ when t == typeof(string) => now + "x",
         _ when t == typeof(int[]) => ((int[])now!).Select(v => v + 3).ToArray(),
+        _ when t == typeof(bool[]) => ((bool[])now!).Select(v => !v).ToArray(),
+        _ when t == typeof(string[]) => ((string[])now!).Append("x").ToArray(),
         { IsGenericType: true } when t.GetGenericTypeDefinition() == typeof(List<>) =>
             Activator.CreateInstance(t, Array.CreateInstance(t.GetGenericArguments()[0], 0)) is System.Collections.IList list
             && list.Add(Sample(t.GetGenericArguments()[0])) >= 0 ? list : null,
@@ -125,9 +127,11 @@ public sealed class RunValuesTests : IDisposable
     private static object Sample(Type t)
     {
         if (t.IsPrimitive) return Scribble(t, Activator.CreateInstance(t))!;
+        if (t == typeof(string)) return "x";
         var ctor = t.GetConstructors().OrderByDescending(c => c.GetParameters().Length).First();
         return ctor.Invoke(ctor.GetParameters().Select(p => Scribble(p.ParameterType,
-            p.ParameterType == typeof(string) ? "" : Activator.CreateInstance(p.ParameterType))).ToArray());
+            p.ParameterType == typeof(string) ? "" : p.ParameterType.IsArray ? Array.CreateInstance(p.ParameterType.GetElementType()!, 0)
+                : Activator.CreateInstance(p.ParameterType))).ToArray());
     }
 
     private static string Show(object? v) => v is System.Collections.IEnumerable e and not string
