@@ -41,6 +41,8 @@ public static class GameApp
         DialogBonusGems.Create(rt);
         DialogRetting.Create(rt);
         Farm.FarmArt.Register(rt);
+        // Plantings read the diamond shop's items (faster growth, cheaper seeds).
+        Data.Breed.isItemBought = DialogShop.Owns;
         RegisterScenes(rt);
 
         if (options.Mission is int mission)

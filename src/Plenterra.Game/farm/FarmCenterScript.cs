@@ -31,8 +31,8 @@ public partial class FarmCenterScript : Component
     [RunReset]
     public static void ResetRunValues() => isNeedWarning = false;
 
-    /// <summary>Whether a diamond-shop item is owned; the diamond shop wires it (shared with the plots' own rules).</summary>
-    public static bool IsItemBought(int item) => Breed.isItemBought(item);
+    /// <summary>Whether a diamond-shop item is owned for this run.</summary>
+    public static bool IsItemBought(int item) => Meta.DialogShop.Owns(item);
 
     public Breed[] listDatas = new Breed[PlotCount];
     public bool[] isOpenCells = new bool[PlotCount];

@@ -11,10 +11,12 @@ public static class FarmFixture
 {
     public const string Target = "startMoney=\"1000\" timeMission=\"30\" maxCustomer=\"20\" startScreen=\"1\"";
 
-    public static GameSteps Start(string farm, int number = 1, string target = Target, IRandomSource? random = null)
+    /// <param name="shopItems">Diamond-shop items owned for the run.</param>
+    public static GameSteps Start(string farm, int number = 1, string target = Target, IRandomSource? random = null, params int[] shopItems)
     {
         var text = "<Missions><Target " + target + " /><Farm " + farm + "</Farm><Factory positionUnlock=\"1\" /><Shop /><City /></Missions>";
         var game = new GameSteps(GameSteps.WithFiles(("Mission/DataMission" + number + ".xml", text)), random ?? new ScriptedRandom(new SeededRandom(3)));
+        foreach (var item in shopItems) Game.Meta.DialogShop.BoughtItem[item] = true;
         game.StartMission(number).Frames(2);
         return game;
     }

@@ -12,7 +12,7 @@ public sealed class GrowthClockTests : IDisposable
     public void Dispose()
     {
         GameSteps.ResetStatics();
-        Breed.isItemBought = _ => false;
+        Game.Meta.DialogShop.ResetBoughtItem();
     }
 
     private const string OneField = "fail=\"true\"><Field id=\"1\" startNumber=\"3\" /><Plant id=\"1\" />";
@@ -103,14 +103,25 @@ public sealed class GrowthClockTests : IDisposable
         Assert.True(wheat.timeGrowUp > grown);
     }
 
-    [Fact]
-    public void Without_sickness_in_the_mission_no_draw_is_made()
+    [Theory]
+    [InlineData("false", false)]  // the mission has no sickness
+    [InlineData("true", true)]    // "Dr. X" keeps every plot healthy
+    public void Without_sickness_no_draw_is_made(string fail, bool doctor)
     {
         var random = new ScriptedRandom(new SeededRandom(3));
-        using var game = Start("fail=\"false\"><Field id=\"1\" startNumber=\"3\" /><Plant id=\"1\" />", random: random);
+        using var game = Start("fail=\"" + fail + "\"><Field id=\"1\" startNumber=\"3\" /><Plant id=\"1\" />", random: random,
+            shopItems: doctor ? new[] { FarmCenterScript.DoctorItem } : new int[0]);
         PlantAt(0, 1);
         Assert.Empty(Grow(game, random, 31));
         Assert.Equal(3, Plots.listDatas[0].stage);
+    }
+
+    [Fact]
+    public void Super_seeds_bought_in_the_diamond_shop_grow_crops_a_fifth_faster()
+    {
+        using var game = Start(OneField, shopItems: 0);
+        game.PlantByTap(0, 0);
+        Assert.Equal(24f, Plots.listDatas[0].maxtimeGrowUp, 3);
     }
 
     [Fact]
@@ -231,8 +242,8 @@ public sealed class GrowthClockTests : IDisposable
     [InlineData(false, 1)]  // without it the plot waits, ripe, and the farm button blinks
     public void Off_the_farm_a_ripe_cow_is_harvested_by_itself_only_with_the_automatic_item(bool automatic, int plotsLeft)
     {
-        Breed.isItemBought = i => automatic && i == FarmCenterScript.AutomaticItem;
-        using var game = Start("><Field id=\"1\" startNumber=\"1\" /><Field id=\"2\" startNumber=\"1\" /><Animal id=\"7\" targetPlant=\"2\" />");
+        using var game = Start("><Field id=\"1\" startNumber=\"1\" /><Field id=\"2\" startNumber=\"1\" /><Animal id=\"7\" targetPlant=\"2\" />",
+            shopItems: automatic ? new[] { FarmCenterScript.AutomaticItem } : new int[0]);
         var cow = PlantAt(12, 7);
         game.Run.Shop_Click();
         game.UntilScene("Store");
@@ -249,8 +260,7 @@ public sealed class GrowthClockTests : IDisposable
     [Fact]
     public void On_the_farm_with_the_automatic_item_a_ripening_plot_is_harvested_by_the_next_redraw_and_its_frame_closes()
     {
-        Breed.isItemBought = i => i == FarmCenterScript.AutomaticItem;
-        using var game = Start(OneField);
+        using var game = Start(OneField, shopItems: FarmCenterScript.AutomaticItem);
         var wheat = PlantAt(0, 1);
         game.Frames(2);
         game.Click(Cell(0)).Frames(2);
