@@ -139,7 +139,8 @@ public sealed class StoreSceneTests : IDisposable
         Assert.True(Controller.staffDatas[0].IsEmpty);
         Assert.All(Enumerable.Range(0, 5), c => Assert.True(Controller.cusDatas[0, c].IsEmpty));
         Assert.Equal(0, game.Object("StoreScene›UI Root›PanelCustomer›Place_0_0").ChildCount);
-        Assert.Null(Figure(game, 0));
+        game.Frames(1);
+        Assert.Null(game.Object(Staff + "Worker_0").Find("sakura0"));
         Assert.False(game.Object("StoreScene›PopupConfirm").activeSelf);
 
         // Nobody works: the hint shows and takes the player to the town.
