@@ -1,9 +1,59 @@
 // Menu and mission map: the menu backdrop, logo and sun rays, the eight map sections with the road the
 // mission buttons sit on, the mission button looks with their star badges, and the weekend-gift posters.
 // Run alone with `node meta.mjs` (it only writes content/Menu, content/Mission/Map, Button, SpecialGiftWeeken).
-import { doc, emoji, emojiAt, render, label, vgrad, rgrad, shade } from './lib.mjs';
+import fs from 'node:fs';
+import path from 'node:path';
+import zlib from 'node:zlib';
+import { Resvg } from '@resvg/resvg-js';
+import { CONTENT, FONT_FILES, doc, emoji, emojiAt, render, label, vgrad, rgrad, shade } from './lib.mjs';
 
 const W = 1280, H = 720;
+
+// Backdrops are opaque: written as RGB, each row with the filter that packs best and deflated at level 9,
+// which halves their size against the renderer's own RGBA files.
+function renderOpaque(svg, rel) {
+  const img = new Resvg(svg, { font: { fontFiles: Object.values(FONT_FILES), loadSystemFonts: false, defaultFontFamily: 'Nunito' } }).render();
+  const { width: w, height: h } = img;
+  const rgba = img.pixels;
+  const rows = Buffer.alloc((w * 3 + 1) * h);
+  const line = w * 3;
+  let prev = Buffer.alloc(line);
+  for (let y = 0; y < h; y++) {
+    const cur = Buffer.alloc(line);
+    for (let x = 0; x < w; x++) for (let c = 0; c < 3; c++) cur[x * 3 + c] = rgba[(y * w + x) * 4 + c];
+    let best = null, bestSum = Infinity, bestType = 0;
+    for (let type = 0; type <= 4; type++) {
+      const out = Buffer.alloc(line);
+      let sum = 0;
+      for (let i = 0; i < line; i++) {
+        const a = i >= 3 ? cur[i - 3] : 0, b = prev[i], cc = i >= 3 ? prev[i - 3] : 0;
+        let pred = 0;
+        if (type === 1) pred = a; else if (type === 2) pred = b; else if (type === 3) pred = (a + b) >> 1;
+        else if (type === 4) { const p = a + b - cc, pa = Math.abs(p - a), pb = Math.abs(p - b), pc = Math.abs(p - cc); pred = pa <= pb && pa <= pc ? a : pb <= pc ? b : cc; }
+        const v = (cur[i] - pred) & 255;
+        out[i] = v;
+        sum += v < 128 ? v : 256 - v;
+      }
+      if (sum < bestSum) { bestSum = sum; best = out; bestType = type; }
+    }
+    rows[y * (line + 1)] = bestType;
+    best.copy(rows, y * (line + 1) + 1);
+    prev = cur;
+  }
+  const chunk = (type, data) => {
+    const len = Buffer.alloc(4); len.writeUInt32BE(data.length);
+    const td = Buffer.concat([Buffer.from(type, 'ascii'), data]);
+    const crc = Buffer.alloc(4); crc.writeUInt32BE(zlib.crc32(td) >>> 0);
+    return Buffer.concat([len, td, crc]);
+  };
+  const ihdr = Buffer.alloc(13);
+  ihdr.writeUInt32BE(w, 0); ihdr.writeUInt32BE(h, 4); ihdr[8] = 8; ihdr[9] = 2; ihdr[10] = 0; ihdr[11] = 0; ihdr[12] = 0;
+  const png = Buffer.concat([Buffer.from([137, 80, 78, 71, 13, 10, 26, 10]), chunk('IHDR', ihdr),
+    chunk('IDAT', zlib.deflateSync(rows, { level: 9, memLevel: 9 })), chunk('IEND', Buffer.alloc(0))]);
+  const out = path.join(CONTENT, rel);
+  fs.mkdirSync(path.dirname(out), { recursive: true });
+  fs.writeFileSync(out, png);
+}
 
 // The road follows the buttons: y = -40 + 170 sin(x / 260) in game units (y up, origin at the strip's first centre).
 function roadPath(section) {
@@ -18,7 +68,11 @@ function roadPath(section) {
 
 function road(section, edge, fill) {
   const p = roadPath(section);
-  return `<polyline points="${p}" fill="none" stroke="#000" stroke-opacity="0.18" stroke-width="92" stroke-linecap="round" stroke-linejoin="round" transform="translate(0 6)"/>
+  const across = (id, pick) => edgeBlend(id, section, pick).replace('x1="0" y1="0" x2="1" y2="0"', `gradientUnits="userSpaceOnUse" x1="0" y1="0" x2="${W}" y2="0"`);
+  const defs = `<defs>${across('roadEdge', th => shade(th.road[1], -0.1))}${across('roadFill', th => th.road[0])}</defs>`;
+  edge = 'url(#roadEdge)';
+  fill = 'url(#roadFill)';
+  return `${defs}<polyline points="${p}" fill="none" stroke="#000" stroke-opacity="0.18" stroke-width="92" stroke-linecap="round" stroke-linejoin="round" transform="translate(0 6)"/>
     <polyline points="${p}" fill="none" stroke="${edge}" stroke-width="86" stroke-linecap="round" stroke-linejoin="round"/>
     <polyline points="${p}" fill="none" stroke="${fill}" stroke-width="70" stroke-linecap="round" stroke-linejoin="round"/>
     <polyline points="${p}" fill="none" stroke="#fff" stroke-opacity="0.5" stroke-width="5" stroke-dasharray="18 22" stroke-linecap="round"/>`;
@@ -70,20 +124,51 @@ const THEMES = [
     deco: ['palm-tree', 'crab', 'tropical-fish', 'house', 'sailboat'] },
 ];
 
+// Colours half way between two themes: the shared edge of neighbouring sections.
+function mix(a, b) {
+  const pa = parseInt(a.slice(1), 16), pb = parseInt(b.slice(1), 16);
+  const c = [16, 8, 0].map(sh => Math.round((((pa >> sh) & 255) + ((pb >> sh) & 255)) / 2));
+  return '#' + ((1 << 24) + (c[0] << 16) + (c[1] << 8) + c[2]).toString(16).slice(1);
+}
+
+// A layer's colour across a section: its own in the middle, the blend with each neighbour at the edges,
+// so the strip shows no seam where two sections meet.
+function edgeBlend(id, n, pick) {
+  const own = pick(THEMES[n - 1]);
+  const left = n > 1 ? mix(pick(THEMES[n - 2]), own) : own;
+  const right = n < THEMES.length ? mix(own, pick(THEMES[n])) : own;
+  return `<linearGradient id="${id}" x1="0" y1="0" x2="1" y2="0"><stop offset="0" stop-color="${left}"/><stop offset="0.18" stop-color="${own}"/>`
+    + `<stop offset="0.82" stop-color="${own}"/><stop offset="1" stop-color="${right}"/></linearGradient>`;
+}
+
+// A rolling skyline in strip coordinates, so each section's hills carry on into the next.
+function hillPath(n, base, amp, k1, k2) {
+  const pts = [];
+  for (let px = 0; px <= W; px += 20) {
+    const gx = (n - 1) * W + px;
+    pts.push(`${px},${(base + amp * (Math.sin(gx / k1) * 0.6 + Math.sin(gx / k2 + 1.3) * 0.4)).toFixed(1)}`);
+  }
+  return `M${pts.join(' L')} V${H} H0 Z`;
+}
+
 function section(n) {
   const t = THEMES[n - 1];
-  const defs = vgrad('sky', [[0, t.sky[0]], [1, t.sky[1]]]) + vgrad('hill', [[0, t.hills[0]], [1, t.hills[1]]]) +
-    vgrad('ground', [[0, t.ground[0]], [1, t.ground[1]]]);
+  const defs = edgeBlend('skyTop', n, th => th.sky[0]) + edgeBlend('skyLow', n, th => th.sky[1])
+    + edgeBlend('hill', n, th => th.hills[0]) + edgeBlend('hillLow', n, th => th.hills[1])
+    + edgeBlend('ground', n, th => th.ground[0]) + edgeBlend('groundLow', n, th => th.ground[1])
+    + vgrad('fade', [[0, '#fff', 1], [1, '#fff', 0]]);
   const r = rng(n * 7919);
   const cloudAt = (x, y, s) => `<g transform="translate(${x} ${y}) scale(${s})" opacity="0.92"><circle cx="-36" cy="0" r="26" fill="#fff"/><circle cx="0" cy="-14" r="36" fill="#fff"/><circle cx="40" cy="0" r="26" fill="#fff"/><rect x="-62" y="0" width="124" height="22" rx="11" fill="#fff"/></g>`;
+  // Each layer: its lower colour, with its upper colour fading in towards the top.
+  const layer = (d, top, low) => `<path d="${d}" fill="url(#${low})"/><mask id="m${top}"><path d="${d}" fill="url(#fade)"/></mask><path d="${d}" fill="url(#${top})" mask="url(#m${top})"/>`;
   const body = `
-  <rect width="${W}" height="${H}" fill="url(#sky)"/>
+  ${layer(`M0 0 H${W} V${H} H0 Z`, 'skyTop', 'skyLow')}
   ${cloudAt(180 + r() * 200, 70 + r() * 30, 0.8)}${cloudAt(700 + r() * 300, 60 + r() * 40, 1)}
-  <path d="M0 210 Q160 140 340 190 T700 180 T1060 170 T1280 190 V720 H0 Z" fill="url(#hill)"/>
-  <path d="M0 260 Q320 220 640 250 T1280 240 V720 H0 Z" fill="url(#ground)"/>
+  ${layer(hillPath(n, 185, 38, 210, 97), 'hill', 'hillLow')}
+  ${layer(hillPath(n, 255, 18, 330, 150), 'ground', 'groundLow')}
   ${scatter(n, t.deco, 16, n * 131, { top: 210 })}
   ${road(n, shade(t.road[1], -0.1), t.road[0])}`;
-  render(doc(W, H, body, defs), `Mission/Map/section${n}.png`);
+  renderOpaque(doc(W, H, body, defs), `Mission/Map/section${n}.png`);
 }
 
 function menuBackground() {
