@@ -122,6 +122,23 @@ public sealed class ShopCenterScriptTests : IDisposable
     }
 
     [Theory]
+    // product number; weather gift → achievement steps of the sale
+    [InlineData(0, false, new[] { 11, 7 })]
+    [InlineData(6, true, new[] { 11, 10, 15 })]
+    [InlineData(3, false, new[] { 11 })]
+    public void A_sale_steps_the_achievements_of_its_product_group_and_of_weather_gifts(int p, bool gift, int[] groups)
+    {
+        using var game = Start(Mission("<Product id=\"" + (p + 7) + "\" startNumber=\"5\" numberRequest=\"0\" />", OneCashier, weather: true));
+        game.Run.weatherDay = "nang";
+        game.Run.itemSelected = gift ? "Kem" : "";
+        var steps = new List<(int, int)>();
+        DialogAchievement.counterAdded = (group, value) => { if (group is not 20 and not 21) steps.Add((group, value)); };
+        Seat(0, p);
+        UntilCounterFree(game, 0);
+        Assert.Equal(groups.Select(g => (g, 1)), steps);
+    }
+
+    [Theory]
     [InlineData(false, 24f)]
     [InlineData(true, 28.8f)]
     public void A_customer_whose_product_is_out_leaves_after_their_patience_paying_nothing(bool radio, float patience)
