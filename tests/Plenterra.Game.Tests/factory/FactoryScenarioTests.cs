@@ -211,13 +211,16 @@ public class FactoryScenarioTests
     {
         using var game = Factory();
         Buy(game, 6);
-        CommonObjectScript.arrayMaterials[0] = 1;
+        CommonObjectScript.arrayMaterials[0] = 3;
         game.Click(Machine6);
-        game.Click(Machine6 + "›buttonView›Button1");
+        for (var i = 0; i < 3; i++) game.Click(Machine6 + "›buttonView›Button1");
         var diamonds = VariableSystem.diamond;
         game.Click(Machine6 + "›ButtonPay›Button");
         Assert.Equal(diamonds - 1, VariableSystem.diamond);
         game.Seconds(1.2f);
+        Assert.Equal(1, CommonObjectScript.arrayProducts[0]);   // only the product in work
+        Assert.Equal(2, MachineOn(game, 6).IDProductQueue.Count);
+        game.Seconds(3f);
         Assert.Equal(1, CommonObjectScript.arrayProducts[0]);
     }
 
@@ -238,5 +241,19 @@ public class FactoryScenarioTests
         Assert.Equal(2, bakery.levelMachine);
         Assert.False(FactoryScenesController.isChangeLevel);
         Assert.Equal(7, MachineController.QueueLimit(bakery.levelMachine));
+    }
+
+    [Fact]
+    public void A_restart_builds_a_fresh_factory_with_only_the_given_machines()
+    {
+        using var game = Factory(machines: "<Machine id=\"1\" startNumber=\"1\" />");
+        Buy(game, 5);
+        Assert.Equal(2, game.Runtime.FindGameObjectsWithTag(FactoryScenesController.MachineTag).Count);
+        RunScenes.RestartMission(game.Runtime);
+        game.UntilScene(FactoryScene.Name);
+        game.Frames(2);
+        Assert.Single(game.Runtime.FindGameObjectsWithTag(FactoryScenesController.MachineTag));
+        Assert.Equal(new[] { 6 }, FactoryScenesController.IDCreatMachine);
+        Assert.Equal(1, MissionData.factoryDataMission.machinedatas[0].currentNumber);
     }
 }
