@@ -333,4 +333,50 @@ public sealed class MenuAndMapScenarioTests : IDisposable
         game.Click("AudioControl›DialogConfirm›Main›Ok").Seconds(0.6f);
         Assert.Equal((diamondsAfter, heartsAfter), (VariableSystem.diamond, VariableSystem.heart));
     }
+
+    [Theory]
+    [InlineData(7, 0, false, DialogShare.ObjectName)]
+    [InlineData(6, 6, false, DialogLogin.ObjectName)]
+    [InlineData(7, 6, true, DialogMission.ObjectName)]
+    [InlineData(6, 5, false, null)]
+    public void After_enough_starts_the_map_asks_for_a_rating_or_a_login_but_not_over_a_try_again(int starts, int sinceLogin, bool tryAgain, string? opens)
+    {
+        using var game = FreshGame();
+        game.Start(scene: SceneNames.Showcase).Frames(1);
+        // A weekday of the week after the weekend gift was taken, so it stays away.
+        ((ManualClock)game.Runtime.Services.Clock).UtcNow = new DateTimeOffset(2026, 1, 7, 12, 0, 0, TimeSpan.Zero);
+        game.Settings.SetString(DialogSpecialGift.Key, "12-1-2026");
+        DialogSpecialGift.showGift = true;
+        MissionControl.countShowRate = starts;
+        MissionControl.countShowDialogLogin = sinceLogin;
+        MissionControl.showDialogTryAgain = tryAgain;
+        VariableSystem.mission = 1;
+        game.Runtime.Scenes.LoadScene(SceneNames.Mission);
+        game.Frames(3);
+
+        var open = new[] { DialogShare.ObjectName, DialogLogin.ObjectName, DialogMission.ObjectName }
+            .Where(name => game.Object(Dialogs + name).activeSelf).ToList();
+        Assert.Equal(opens is null ? Array.Empty<string>() : new[] { opens }, open);
+        if (opens == DialogShare.ObjectName) Assert.Equal(0, MissionControl.countShowRate);
+        if (opens == DialogLogin.ObjectName) Assert.Equal(0, MissionControl.countShowDialogLogin);
+    }
+
+    [Fact]
+    public void The_settings_switches_stop_and_restart_the_music_and_remember_it()
+    {
+        using var game = FreshGame();
+        ToMap(game).Frames(2);
+        game.Back().Seconds(0.6f);
+        game.Click(MissionScene.RootPath + "›Button›ButtonSetting").Seconds(0.5f);
+        var music = game.Runtime.Find(AudioControl.MusicObjectName("Nhac menu"))!.GetComponent<Engine.Audio.AudioSource>()!;
+        Assert.True(music.isPlaying);
+        game.Click(Dialogs + DialogSetting.ObjectName + "›Main›Music");
+        Assert.False(music.isPlaying);
+        Assert.Equal(0, game.Settings.GetInt(AudioControl.key_music_enable, 1));
+        game.Click(Dialogs + DialogSetting.ObjectName + "›Main›Sound");
+        Assert.False(AudioControl.soundEnable);
+        game.Click(Dialogs + DialogSetting.ObjectName + "›Main›Music");
+        Assert.True(music.isPlaying);
+        Assert.Equal(1, game.Settings.GetInt(AudioControl.key_music_enable, 0));
+    }
 }
