@@ -226,6 +226,31 @@ public sealed class PlotPanelTests : IDisposable
         Assert.Equal(new Vector3(-150, 0, 0), game.Object("UI Root").localPosition);
     }
 
+    [Fact]
+    public void A_tapped_cage_brings_the_view_there_in_20_frames_and_a_press_on_the_hud_never_drags_the_farm()
+    {
+        using var game = Start("><Field id=\"1\" startNumber=\"1\" /><Field id=\"2\" startNumber=\"1\" /><Animal id=\"5\" />");
+        var camera = game.Object("UI Root›Camera");
+        game.Click(Cell(12));
+        game.Frames(10);
+        Assert.InRange(camera.localPosition.X, 50, 80);
+        game.Frames(12);
+        Assert.Equal(new Vector3(130, 150, 0), camera.localPosition);
+
+        game.Panel().BG_Click();
+        game.Frames(12);
+        Assert.Equal(Vector3.Zero, camera.localPosition);
+        var storage = game.Runtime.UI.ScreenCenterOf(game.Run.btnStorage!);
+        game.Runtime.Input.PostPointerMove(storage);
+        game.Runtime.Input.PostPointerDown(storage);
+        game.Frames(1);
+        game.Runtime.Input.PostPointerMove(storage + new Vector2(200, 100));
+        game.Frames(3);
+        game.Runtime.Input.PostPointerUp(storage + new Vector2(200, 100));
+        game.Frames(2);
+        Assert.Equal(Vector3.Zero, camera.localPosition);
+    }
+
     [Theory]
     [InlineData(7, -94, -455, "chuong cho/2+3", true, "21")]
     [InlineData(1, -240, -450, "chuong cho/1", false, "10")]
