@@ -53,8 +53,7 @@ public partial class TownScenesController
     public static void ReadTownData(IContentSource content, ILogger log)
     {
         isCreat = true;
-        queuePopup = new();
-        townsBusy = new bool[6];
+        // The queue and the busy flags start empty with the run; a job that ended before this read keeps its result.
 
         ListLevelIntroduce = Read(content, log, TownCatalogue.IntroduceLevelResource, -1, TownCatalogue.ReadIntroduceLevel) ?? new();
         isHelp = false;
