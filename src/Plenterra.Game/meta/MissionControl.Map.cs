@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Plenterra.Engine;
 using Plenterra.Engine.UI;
+using Plenterra.Game.Ads;
 using Plenterra.Game.Core;
 using Plenterra.Game.Data;
 using Plenterra.Game.Persistence;
@@ -190,15 +191,23 @@ public partial class MissionControl : Component, IStackedDialog
     }
 
     /// <summary>
-    /// A rewarded video may be offered at most every six hours; there is no advert layer in this build, so only
-    /// the reference time is kept.
+    /// Offers a rewarded video when the advert layer has one loaded and six hours have passed since the last;
+    /// the first map visit only notes the time and offers at once.
     /// </summary>
     public void HandleRewardedVideo()
     {
         var settings = Runtime.Settings;
+        var ads = AdvertLayer.Of(Runtime);
         var now = Runtime.Services.Clock.UtcNow.ToLocalTime().DateTime;
-        if (!settings.HasKey(KeyRewardedShowTime))
+        if (settings.HasKey(KeyRewardedShowTime))
+        {
+            if (ads is null || !RewardedOfferDue(settings.GetString(KeyRewardedShowTime), now)) return;
+        }
+        else
+        {
             settings.SetString(KeyRewardedShowTime, now.ToFileTime().ToString(CultureInfo.InvariantCulture));
+        }
+        if (ads is not null) DialogRewarded.Offer(Runtime, ads);
     }
 
     /// <summary>Whether an offer is due: the stored file-time reference lies at least six hours back.</summary>

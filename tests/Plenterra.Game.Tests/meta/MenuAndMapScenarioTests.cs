@@ -379,4 +379,38 @@ public sealed class MenuAndMapScenarioTests : IDisposable
         Assert.True(music.isPlaying);
         Assert.Equal(1, game.Settings.GetInt(AudioControl.key_music_enable, 0));
     }
+
+    private sealed class FakeAds : Ads.IAdvertLayer
+    {
+        public bool RewardedLoaded { get; set; } = true;
+        public int Shown { get; private set; }
+        public void ShowRewarded() => Shown++;
+    }
+
+    [Theory]
+    [InlineData(null, true, true)]
+    [InlineData(30.0, true, true)]
+    [InlineData(5.0, true, false)]
+    [InlineData(30.0, false, false)]
+    public void The_map_offers_a_loaded_rewarded_video_six_hours_after_the_last(double? hoursAgo, bool loaded, bool offered)
+    {
+        using var game = FreshGame();
+        var clock = (ManualClock)game.Runtime.Services.Clock;
+        var ads = new FakeAds { RewardedLoaded = loaded };
+        game.Runtime.SetService<Ads.IAdvertLayer>(ads);
+        if (hoursAgo is double h)
+            game.Settings.SetString(MissionControl.KeyRewardedShowTime, clock.UtcNow.ToLocalTime().DateTime.AddHours(-h).ToFileTime().ToString());
+        game.Start(scene: SceneNames.Showcase).Frames(1);
+        game.Runtime.Scenes.LoadScene(SceneNames.Mission);
+        game.Frames(3);
+
+        var offer = game.Runtime.FindIncludingInactive(DialogRewarded.ObjectName)?.GetComponent<DialogRewarded>();
+        Assert.Equal(offered, offer is { Show: true });
+        if (!offered) return;
+        game.Seconds(0.6f);
+        game.Click(DialogRewarded.ObjectName + "›Main›Ok").Seconds(0.6f);
+        Assert.Equal(1, ads.Shown);
+        Assert.True(offer!.IsDestroyed);
+        Assert.Equal(clock.UtcNow.ToLocalTime().DateTime.ToFileTime().ToString(), game.Settings.GetString(MissionControl.KeyRewardedShowTime));
+    }
 }
