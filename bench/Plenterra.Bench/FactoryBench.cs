@@ -50,6 +50,8 @@ internal static class FactoryBench
         var flying = FactoryScenesController.MachinesRoot(game).Children.Count(c => c.GetComponent<ProductController>() is not null);
         Console.WriteLine($"Factory at its busiest ({machines.Count} machines, {machines.Sum(m => m.IDProductQueue.Count)} orders, "
                           + $"{flying} products flying, {game.ObjectCount} objects, {list.Count} draw commands):");
+        var made = CommonObjectScript.arrayProducts.Sum();
         FrameMeasure.Print(game, list, frames);
+        Console.WriteLine($"  ({CommonObjectScript.arrayProducts.Sum() - made} products finished and flew meanwhile)");
     }
 }

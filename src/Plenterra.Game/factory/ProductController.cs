@@ -34,17 +34,32 @@ public sealed class ProductController : Component
     /// <summary>Where the belt of a place turns toward the end: the back row and the front row have their own bend.</summary>
     public static Vector2 BendOf(int place) => place / 4 == 0 ? new(3.76f, -1.79f) : new(0.00f, -3.69f);
 
+    private Sprite? icon;
+    private Vector3 arcFrom, arcControl, arcEnd;
+    private float arcTime;
+    /// <summary>Resting in the pool of landed products, waiting for the next launch.</summary>
+    private bool pooled;
+
+    /// <summary>Launches a finished product from its machine; a landed one is reused, so a busy floor creates nothing.</summary>
     public static GameObject Launch(MachineController machine, int productId)
     {
         var rt = machine.Runtime;
-        var go = rt.Resources.Instantiate(Template, machine.gameObject.Parent);
+        var floor = machine.gameObject.Parent!;
+        ProductController? c = null;
+        var children = floor.Children;
+        for (var i = 0; i < children.Count && c is null; i++)
+            if (children[i].GetComponent<ProductController>() is { pooled: true } idle) c = idle;
+        if (c is null) c = rt.Resources.Instantiate(Template, floor).GetRequired<ProductController>();
+        var go = c.gameObject;
         var p = machine.gameObject.localPosition;
         go.localPosition = new Vector3(p.X - 0.5f, p.Y + 0.5f, 0);
-        var c = go.GetRequired<ProductController>();
         c.IDProduct = productId;
         c.sortingLayerID = machine.sortingLayerID < 7 ? 7 : 10;
         c.countPosition = machine.idMachinePosition;
-        if (go.Find("Icon")?.GetComponent<Sprite>() is { } icon) icon.spriteName = FactoryArt.ProductPicture(productId);
+        c.icon ??= go.Find("Icon")?.GetComponent<Sprite>();
+        if (c.icon is not null) c.icon.spriteName = FactoryArt.ProductPicture(productId);
+        c.TakeOff();
+        go.SetActive(true);
         return go;
     }
 
@@ -57,30 +72,46 @@ public sealed class ProductController : Component
         return go;
     }
 
-    protected override void Start()
+    private void TakeOff()
     {
+        pooled = false;
+        isMove = false;
+        isTurnRight = false;
         changeEndPosition = EndOfBelt;
         changePointPosition = BendOf(countPosition);
-        var from = gameObject.localPosition;
+        arcFrom = gameObject.localPosition;
         var entry = EntryOf(countPosition);
         var top = new Vector3(entry.X + 0.3f, entry.Y + 1.8f, 0);
-        var end = new Vector3(entry, 0);
+        arcEnd = new Vector3(entry, 0);
         // A quadratic curve through the top point: its control lies beyond it.
-        var control = 2 * top - (from + end) / 2;
-        Tweens.Value(Runtime, gameObject, 0, 1, ArcSeconds, t => gameObject.localPosition = Bezier.Quadratic(from, control, end, t))
-            .OnComplete(FinishMoveBezier);
+        arcControl = 2 * top - (arcFrom + arcEnd) / 2;
+        arcTime = 0;
     }
 
     public void FinishMoveBezier() => isMove = true;
+
+    /// <summary>Off the belt: hidden until the next launch.</summary>
+    private void Land()
+    {
+        pooled = true;
+        gameObject.SetActive(false);
+    }
 
     protected override void Update()
     {
         if (Runtime.Scenes.ActiveSceneName != MachineController.SceneName)
         {
-            Destroy(gameObject);
+            Land();
             return;
         }
-        if (!isMove) return;
+        if (!isMove)
+        {
+            arcTime += Time.deltaTime;
+            var t = Math.Min(1f, arcTime / ArcSeconds);
+            gameObject.localPosition = Bezier.Quadratic(arcFrom, arcControl, arcEnd, t);
+            if (t >= 1f) FinishMoveBezier();
+            return;
+        }
         var p = new Vector2(gameObject.localPosition.X, gameObject.localPosition.Y);
         var target = isTurnRight ? changeEndPosition : changePointPosition;
         var to = target - p;
@@ -90,6 +121,6 @@ public sealed class ProductController : Component
         gameObject.localPosition = new Vector3(p, 0);
         if (MathF.Abs(p.X - target.X) > 0.001f) return;
         if (!isTurnRight) isTurnRight = true;
-        else Destroy(gameObject);
+        else Land();
     }
 }
