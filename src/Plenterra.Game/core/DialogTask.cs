@@ -73,7 +73,7 @@ public sealed class DialogTask : Component, IStackedDialog
         var root = parent is null ? rt.CreateObject(ObjectName) : UiKit.Child(parent, ObjectName);
         UiKit.Layer(root, "Popup", 1);
         var collider = UiKit.ModalCover(root, "BgColider", 0.001f).gameObject;
-        var black = UiKit.ModalCover(root, "Spriterblack", 0.35f).gameObject;
+        var black = UiKit.ModalCover(root, "Spriterblack", 0.45f).gameObject;
         black.GetComponent<ColorRect>()!.raycastTarget = false;
 
         var main = UiKit.Child(root, "Main", HiddenX, 0);
@@ -88,7 +88,7 @@ public sealed class DialogTask : Component, IStackedDialog
         task.title = UiKit.OutlinedText(ribbon.gameObject, "Title", UiText.Meta("Require", "Targets"), 14, 8, UiKit.Large, width: 260, depth: 3);
         UiKit.RoundButton(card, "Btn_Close", UiKit.Close, 262, 306, 54, task.HideButton, 4);
 
-        var grid = UiKit.Child(card, "Grid", 0, 236);
+        var grid = UiKit.Child(card, "Grid", 0, 232);
         grid.AddComponent(new Grid { arrangement = Grid.Arrangement.Vertical, cellHeight = ItemTask.Height, cellWidth = ItemTask.Width });
         task.grid = grid;
 

@@ -10,7 +10,7 @@ namespace Plenterra.Game.Core;
 /// <summary>One target row: what to do, how far it is ("(2/3)"), a tick once met and, in the task panel, the pace.</summary>
 public sealed class ItemTask : Component
 {
-    public const float Width = 560, Height = 66;
+    public const float Width = 560, Height = 78;
     public static readonly Color MetGreen = new(20, 150, 20);
 
     public ItemAbstract? item;
@@ -56,9 +56,9 @@ public sealed class ItemTask : Component
         var check = UiKit.Picture(box, "Check", "UI/check", 0, 2, new Vector2(36, 36), depth: 3).gameObject;
         row.togComplete = box.AddComponent(new Toggle { checkmark = check });
 
-        row.lbContent = UiKit.Text(go, "Content", "", -Width / 2 + 66 + 170, 9, 21, UiKit.TextBrown, Label.BodyBoldFont, 340,
+        row.lbContent = UiKit.Text(go, "Content", "", -Width / 2 + 66 + 170, 11, 21, UiKit.TextBrown, Label.BodyBoldFont, 340,
             align: TextAlign.Left, depth: 3);
-        row.lbPace = UiKit.Text(go, "Pace", "", -Width / 2 + 66 + 170, -17, 17, new Color(130, 120, 110), Label.BodyBoldFont, 340,
+        row.lbPace = UiKit.Text(go, "Pace", "", -Width / 2 + 66 + 170, -15, 17, new Color(130, 120, 110), Label.BodyBoldFont, 340,
             align: TextAlign.Left, depth: 3);
         row.lbResult = UiKit.Text(go, "Result", "", Width / 2 - 72, 0, 24, UiKit.TextBrown, Label.TitleFont, 130,
             align: TextAlign.Right, depth: 3);

@@ -89,14 +89,14 @@ public sealed class DialogResult : Component, IStackedDialog
         var d = root.AddComponent<DialogResult>();
         d.bgBlack = UiKit.ModalCover(root, "Black", 0.65f).gameObject;
         d.particleWin = Fireworks.Build(root);
-        var main = UiKit.Card(root, "Main", 0, -6, 800, 660);
+        var main = UiKit.Card(root, "Main", 0, -14, 800, 640);
         d.bgMain = main;
 
-        var logo = UiKit.Child(main, "Logo", 0, 318);
+        var logo = UiKit.Child(main, "Logo", 0, 300);
         UiKit.Picture(logo, "Ribbon", UiKit.Ribbon, 0, 0, new Vector2(460, 96), depth: 2);
-        d.lbTitle = UiKit.OutlinedText(main, "Title", "", 0, 326, 40, width: 380, depth: 4);
-        UiKit.RoundButton(main, "ChartButton", "Icons/bar_chart", 330, 276, 64, d.ToggleChart, 4);
-        d.lbChartButton = UiKit.OutlinedText(main, "ChartLabel", "", 330, 232, 18, width: 150, depth: 4);
+        d.lbTitle = UiKit.OutlinedText(main, "Title", "", 0, 308, 40, width: 380, depth: 4);
+        UiKit.RoundButton(main, "ChartButton", "Icons/bar_chart", 330, 256, 64, d.ToggleChart, 4);
+        d.lbChartButton = UiKit.OutlinedText(main, "ChartLabel", "", 330, 212, 18, width: 150, depth: 4);
 
         // Page one: stars, money and targets.
         var page = UiKit.Child(main, "ResultPage");
@@ -107,9 +107,12 @@ public sealed class DialogResult : Component, IStackedDialog
         UiKit.Text(page, "LbStar1", "", -150, 146, 18, UiKit.TextBrown, Label.TitleFont, 160);
         UiKit.Text(page, "LbStar2", "", 0, 146, 18, UiKit.TextBrown, Label.TitleFont, 160);
         UiKit.Text(page, "LbStar3", "", 150, 146, 18, UiKit.TextBrown, Label.TitleFont, 160);
-        var fail = UiKit.OutlinedText(page, "MissionFail", "", 0, 214, 64, color: new Color(235, 60, 50), outline: new Color(255, 246, 228), width: 520);
+        // The stamp drops in as a picture; its words appear once it has landed (text is not drawn at eight times its size).
+        var fail = UiKit.Picture(page, "MissionFail", UiKit.Ribbon, 0, 196, new Vector2(470, 104), 6);
+        fail.color = new Color(230, 70, 60);
         fail.gameObject.localRotation = 8;
         fail.gameObject.AddComponent<Panel>();
+        UiKit.OutlinedText(fail.gameObject, "Text", "", 0, 8, 44, width: 400, depth: 7).gameObject.SetActive(false);
         d.missionFail = fail.gameObject;
 
         var target = UiKit.Text(page, "Target", "", -250, 106, 24, UiKit.TextBrown, Label.TitleFont, 200, align: TextAlign.Left);
@@ -120,17 +123,17 @@ public sealed class DialogResult : Component, IStackedDialog
         d.grid = UiKit.Child(page, "Grid", 0, 60);
         d.grid.AddComponent(new Grid { arrangement = Grid.Arrangement.Vertical, cellHeight = ItemTask.Height, cellWidth = ItemTask.Width });
 
-        d.lbScore = Amount(page, "Score", "HUD/coin", -200, -168);
-        d.lbReward = Amount(page, "Reward", "HUD/diamond", 40, -168);
-        d.lbRewardCustomer = Amount(page, "RewardCustomer", "HUD/diamond", 250, -168);
+        d.lbScore = Amount(page, "Score", "HUD/coin", -220, -150);
+        d.lbReward = Amount(page, "Reward", "HUD/diamond", 20, -150);
+        d.lbRewardCustomer = Amount(page, "RewardCustomer", "HUD/diamond", 240, -150);
 
         // Page two: the run day by day.
         d.chartPage = UiKit.Child(main, "ChartPage");
         d.chart = ResultChart.Build(d.chartPage);
         d.chartPage.SetActive(false);
 
-        UiKit.PillButton(main, "Ok", "blue", "", -150, -272, d.OkButton, 240);
-        UiKit.PillButton(main, "TryAgain", "green", "", 150, -272, d.TryAgainButton, 240);
+        UiKit.PillButton(main, "Ok", "blue", "", -150, -262, d.OkButton, 240);
+        UiKit.PillButton(main, "TryAgain", "green", "", 150, -262, d.TryAgainButton, 240);
 
         main.localScale = new Vector3(0, 0, 1);
         main.SetActive(false);
@@ -259,7 +262,7 @@ public sealed class DialogResult : Component, IStackedDialog
         SetText(main, "ResultPage›LbStar3", "$" + DString.ConvertString(MissionData.starMission.threeStar));
         SetText(main, "Ok›Label", UiText.Meta("Ok", "OK"));
         SetText(main, "TryAgain›Label", UiText.Meta("Try_Again", "Try again"));
-        SetText(main, "ResultPage›MissionFail", UiText.Pick("MISSION FAILED", "THẤT BẠI"));
+        SetText(main, "ResultPage›MissionFail›Text", UiText.Pick("MISSION FAILED", "THẤT BẠI"));
         if (lbReward is not null) lbReward.text = "0";
         if (lbTitle is not null) lbTitle.text = UiText.Meta("MISSION", "MISSION") + " " + mission.ToString(CultureInfo.InvariantCulture);
         if (lbScore is not null) lbScore.text = DString.ConvertString(money);
@@ -323,7 +326,10 @@ public sealed class DialogResult : Component, IStackedDialog
             if (missionFail is null) return;
             missionFail.SetActive(true);
             var fade = missionFail.GetComponent<Panel>()!;
-            Tweens.Value(Runtime, missionFail, 8, 1, 0.5f, v => missionFail.localScale = new Vector3(v, v, 1)).SetEase(Ease.InOutQuart).SetRealTime();
+            var words = missionFail.Find("Text");
+            words?.SetActive(false);
+            Tweens.Value(Runtime, missionFail, 8, 1, 0.5f, v => missionFail.localScale = new Vector3(v, v, 1)).SetEase(Ease.InOutQuart).SetRealTime()
+                .OnComplete(() => words?.SetActive(true));
             Tweens.Value(Runtime, missionFail, 0, 1, 0.5f, v => fade.alpha = v).SetRealTime();
             return;
         }

@@ -29,8 +29,8 @@ public sealed class ResultChart : Component
         var legend = UiKit.Child(page, "Legend", 0, 172);
         UiKit.Picture(legend, "MoneyKey", "UI/bar_fill_green", -170, 0, new Vector2(26, 20), 3);
         UiKit.Text(legend, "Money", UiText.Pick("money", "tiền"), -100, 0, 20, UiKit.TextBrown, Label.BodyBoldFont, 110, align: TextAlign.Left);
-        UiKit.Picture(legend, "StarKey", "HUD/star", 40, 0, new Vector2(28, 28), 3);
-        UiKit.Text(legend, "Stars", UiText.Pick("customer rating", "độ hài lòng"), 130, 0, 20, UiKit.TextBrown, Label.BodyBoldFont, 160, align: TextAlign.Left);
+        UiKit.Picture(legend, "StarKey", "HUD/star", 30, 0, new Vector2(28, 28), 3);
+        UiKit.Text(legend, "Stars", UiText.Pick("customer rating", "độ hài lòng"), 136, 0, 20, UiKit.TextBrown, Label.BodyBoldFont, 160, align: TextAlign.Left);
         var back = UiKit.Picture(page, "PlotBack", UiKit.Wood, 0, 0, new Vector2(PlotWidth + 60, PlotHeight + 44), 0);
         back.color = new Color(255, 246, 228, 200);
         chart.plot = UiKit.Child(page, "Plot", -PlotWidth / 2, -PlotHeight / 2 + 4);
@@ -56,8 +56,8 @@ public sealed class ResultChart : Component
         var topStars = Math.Max(1, Math.Max(days.Max(d => d.Stars), targetStar)) * 1.08f;
 
         Line(0, 0, PlotWidth, 0, 3, UiKit.TextBrown);
-        Threshold(stars.twoStar, topMoney, "★★");
-        Threshold(stars.threeStar, topMoney, "★★★");
+        Threshold(stars.twoStar, topMoney, 2);
+        Threshold(stars.threeStar, topMoney, 3);
 
         Vector2? previous = null;
         var labelEvery = (int)Math.Ceiling(columns / 12f);
@@ -84,13 +84,16 @@ public sealed class ResultChart : Component
         }
     }
 
-    private void Threshold(long money, float top, string text)
+    /// <summary>The money a star count needs, as a line across the plot with that many stars at its end.</summary>
+    private void Threshold(long money, float top, int starCount)
     {
         if (money <= 0 || money > top) return;
         var y = PlotHeight * money / top;
         Line(0, y, PlotWidth, y, 2, new Color(200, 120, 30, 160));
-        UiKit.Text(plot!, "Threshold" + text.Length, text + " $" + DString.ConvertString(money), PlotWidth + 4, y + 12, 15,
-            new Color(170, 90, 20), Label.BodyBoldFont, 120, align: TextAlign.Right, depth: 4);
+        var mark = UiKit.Child(plot!, "Threshold" + starCount, PlotWidth - 120, y + 13);
+        for (var i = 0; i < starCount; i++) UiKit.Picture(mark, "Star" + i, "HUD/star", i * 15, 0, new Vector2(17, 17), 4);
+        UiKit.Text(mark, "Money", "$" + DString.ConvertString(money), 90, 0, 16, new Color(170, 90, 20), Label.BodyBoldFont, 90,
+            align: TextAlign.Left, depth: 4);
     }
 
     /// <summary>A straight stroke from one point to another, as a thin rotated rectangle.</summary>
