@@ -44,8 +44,8 @@ public sealed class DialogAskResult : Component, IStackedDialog
         d.textShow = UiKit.Text(main, "TextShow", "", 0, 10, UiKit.Body, UiKit.TextBrown, Label.BodyBoldFont, 540, 80);
         d.textShow.wrap = true;
         d.textShow1 = UiKit.Text(main, "TextShow1", "", -40, -62, 28, UiKit.TextBrown, Label.TitleFont, 320, align: TextAlign.Right);
-        UiKit.Picture(main, "Coin", "HUD/coin", 160, -62, new Vector2(44, 44), 3);
-        d.textShow2 = UiKit.OutlinedText(main, "TextShow2", "", 230, -60, 34, color: new Color(255, 214, 64), width: 140, align: TextAlign.Left);
+        UiKit.Picture(main, "Coin", "HUD/coin", 146, -62, new Vector2(44, 44), 3);
+        d.textShow2 = UiKit.OutlinedText(main, "TextShow2", "", 250, -60, 34, color: new Color(255, 214, 64), width: 140, align: TextAlign.Left);
         d.labelOk = UiKit.PillButton(main, "Ok", "green", "", 140, -146, d.ButtonOk, 230).Label;
         d.labelOk.gameObject.name = "LabelOK";
         d.labelCancel = UiKit.PillButton(main, "Cancel", "grey", "", -140, -146, () => d.HideDialog(), 230).Label;

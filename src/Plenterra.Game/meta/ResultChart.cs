@@ -90,7 +90,7 @@ public sealed class ResultChart : Component
         if (money <= 0 || money > top) return;
         var y = PlotHeight * money / top;
         Line(0, y, PlotWidth, y, 2, new Color(200, 120, 30, 160));
-        var mark = UiKit.Child(plot!, "Threshold" + starCount, PlotWidth - 120, y + 13);
+        var mark = UiKit.Child(plot!, "Threshold" + starCount, 12, y + 13);
         for (var i = 0; i < starCount; i++) UiKit.Picture(mark, "Star" + i, "HUD/star", i * 15, 0, new Vector2(17, 17), 4);
         UiKit.Text(mark, "Money", "$" + DString.ConvertString(money), 90, 0, 16, new Color(170, 90, 20), Label.BodyBoldFont, 90,
             align: TextAlign.Left, depth: 4);
