@@ -71,7 +71,9 @@ public sealed class LotteryController : TownPanel
         UiKit.Picture(stand, "Pointer", "Town/Lottery/pointer", 0, 226, new Vector2(64, 80), depth: 8);
 
         var side = UiKit.Child(m, "Side", 260, 0);
-        UiKit.Text(side, "Hint", "", 0, 170, UiKit.Body, UiKit.TextBrown, Label.BodyBoldFont, 320).gameObject.name = "Hint";
+        var hint = UiKit.Text(side, "Hint", "", 0, 120, UiKit.Body, UiKit.TextBrown, Label.BodyBoldFont, 320);
+        hint.wrap = true;
+        hint.size = new Vector2(320, 160);
         var button = UiKit.PillButton(side, "BtnSpin", "orange", "", 0, -130, p.SpinWheelLuck, 280, 80);
         p.spinButton = button.Button;
         p.spinLabel = button.Label;
@@ -82,6 +84,8 @@ public sealed class LotteryController : TownPanel
         p.freeBadge = UiKit.Picture(button.Button.gameObject, "Free", "Icons/ticket", 100, 2, new Vector2(48, 48), depth: 4).gameObject;
 
         p.itemAward = UiKit.Child(m, "ItemAward", 0, 0);
+        // Over the wheel and its pointer.
+        UiKit.Layer(p.itemAward, "Popup", 3);
         UiKit.ModalCover(p.itemAward, "Cover", 0.35f);
         var award = UiKit.Badge(p.itemAward, "Prize", "Icons/gift", 0, 20, 150);
         award.AddComponent<Button>().onClick += p.ItemAward_Click;

@@ -49,7 +49,7 @@ public sealed class TimerController : Component
         var go = rt.CreateObject(name);
         go.tag = Tag;
         rt.KeepAcrossLoads(go);
-        UiKit.Layer(go, "UI", 5);
+        UiKit.Layer(go, "Game", 5);
         var timer = go.AddComponent(new TimerController { time = hours, minRation = min, maxRation = max });
         timer.BuildPanel(go);
         return timer;
