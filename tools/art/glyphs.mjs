@@ -21,13 +21,17 @@ function vietnamese() {
   return s + s.toUpperCase();
 }
 export const CHARSET = [...new Set([...LATIN, ...PUNCT, ...vietnamese()])];
+// The two small fonts: plates of machine names and times (Latin, digits, punctuation and a few more
+// marks), and material counts (Latin and digits).
+const PLATE = [...LATIN, ...'!?,.:;\'"$%&()-+=/|*@#'];
+const COUNTS = [...LATIN];
 
-function buildFont({ name, file, size, stroke, fill, strokeColour, className }) {
+function buildFont({ name, file, size, stroke, fill, strokeColour, className, chars = CHARSET }) {
   const font = opentype.loadSync(file);
   const ascent = font.ascender / font.unitsPerEm * size;
   const pad = Math.ceil(stroke) + 2;
   const lineTop = 0;
-  const cells = CHARSET.map(ch => {
+  const cells = chars.map(ch => {
     const p = font.getPath(ch, 0, ascent, size);
     const b = p.getBoundingBox();
     const w = Math.ceil(b.x2 - b.x1) + pad * 2, h = Math.ceil(b.y2 - b.y1) + pad * 2;
@@ -56,7 +60,7 @@ namespace Quillo;
 
 public static partial class GlyphTables
 {
-    /// <summary>${CHARSET.length} glyphs of the ${name} font, texture "Fonts/Bitmap/${name}" (${W} × ${H}).</summary>
+    /// <summary>${chars.length} glyphs of the ${name} font, texture "Fonts/Bitmap/${name}" (${W} × ${H}).</summary>
     public static readonly string[] ${className} =
     {
 ${lines.map(l => `        "${esc(l)}",`).join('\n')}
@@ -68,7 +72,16 @@ ${lines.map(l => `        "${esc(l)}",`).join('\n')}
 
 export function buildGlyphs() {
   fs.mkdirSync(SOURCE, { recursive: true });
-  buildFont({ name: 'money', file: FONT_FILES.baloo, size: 34, stroke: 3.5, fill: '#ffffff', strokeColour: '#4a2c12', className: 'Money' });
+  const B = FONT_FILES.baloo, N = FONT_FILES.nunitoBold;
+  buildFont({ name: 'money', file: B, size: 34, stroke: 3.5, fill: '#ffffff', strokeColour: '#4a2c12', className: 'Money' });
+  buildFont({ name: 'help', file: N, size: 28, stroke: 2, fill: '#5a3a1e', strokeColour: '#fff6e4', className: 'Help' });
+  buildFont({ name: 'new1', file: B, size: 30, stroke: 3, fill: '#ffe066', strokeColour: '#b85a0c', className: 'New1' });
+  buildFont({ name: 'new2', file: B, size: 30, stroke: 3, fill: '#b8f27c', strokeColour: '#2f7030', className: 'New2' });
+  buildFont({ name: 'new3', file: B, size: 30, stroke: 3, fill: '#ffb3c7', strokeColour: '#a0244a', className: 'New3' });
+  buildFont({ name: 'social', file: N, size: 28, stroke: 2.5, fill: '#ffffff', strokeColour: '#2a5d9f', className: 'Social' });
+  buildFont({ name: 'social2', file: N, size: 28, stroke: 0, fill: '#24466e', strokeColour: '#24466e', className: 'Social2' });
+  buildFont({ name: 'plate', file: B, size: 30, stroke: 3, fill: '#ffffff', strokeColour: '#2b3440', className: 'Plate', chars: PLATE });
+  buildFont({ name: 'counts', file: B, size: 30, stroke: 3, fill: '#ffffff', strokeColour: '#4a2c12', className: 'Counts', chars: COUNTS });
 }
 
 if (process.argv[1] === fileURLToPath(import.meta.url)) buildGlyphs();

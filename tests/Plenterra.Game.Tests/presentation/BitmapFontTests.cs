@@ -128,3 +128,37 @@ internal static class TextElements
         while (e.MoveNext()) yield return (string)e.Current;
     }
 }
+
+public class FontSkinTests
+{
+    public static TheoryData<string, int> Skins => new()
+    {
+        { nameof(MoneyFontRead), 219 }, { nameof(HelpFontRead), 219 }, { nameof(New1FontRead), 219 }, { nameof(New2FontRead), 219 },
+        { nameof(New3FontRead), 219 }, { nameof(SocialFontRead), 219 }, { nameof(Social2FontRead), 219 },
+        { nameof(FontController), 83 }, { nameof(MaterialTextController), 62 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Skins))]
+    public void Every_skin_builds_its_font_from_its_table_and_texture(string skin, int glyphs)
+    {
+        using var game = new Harness.GameSteps();
+        var go = game.Runtime.CreateObject("Skin");
+        var label = go.AddComponent(new Quillo.Label());
+        var type = typeof(FontSkin).Assembly.GetType("Quillo." + skin)!;
+        var font = (FontSkin)Activator.CreateInstance(type)!;
+        font.labelFont = label;
+        go.AddComponent(font);
+        game.Frames(1);
+        Assert.Equal(glyphs, font.Font.getSprites().Count);
+        // Every glyph lies inside its texture.
+        var picture = game.Runtime.Resources.LoadPicture(font.textureFont!)!;
+        Assert.All(font.Font.getRects().Values, r => Assert.True(r.X >= 0 && r.Y >= 0 && r.X + r.Width <= picture.Width && r.Y + r.Height <= picture.Height));
+
+        font.Read("", 0, 1, "Ab 12", 0, 10);
+        Assert.Null(go.Find(BitmapFont.HolderName));   // shows on the next frame
+        game.Frames(1);
+        Assert.Equal(4, go.Find(BitmapFont.HolderName)!.ChildCount);
+        Assert.False(font.isUpdate);
+    }
+}

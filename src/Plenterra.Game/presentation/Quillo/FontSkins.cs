@@ -70,16 +70,93 @@ public abstract class FontSkin : Component
 public sealed class MoneyFontRead : FontSkin
 {
     public const string Texture = "Fonts/Bitmap/money";
+    public MoneyFontRead() => textureFont = Texture;
     protected override IReadOnlyList<string> GlyphLines => GlyphTables.Money;
 
     public void MoneyRead(string sortingLayer, int orderInLayer, int align, string text, float kerningValue, float spaceValue) =>
         Read(sortingLayer, orderInLayer, align, text, kerningValue, spaceValue);
 }
 
-/// <summary>The machine name and production-time plates.</summary>
+/// <summary>The help bubbles' font: dark text on a light rim.</summary>
+public sealed class HelpFontRead : FontSkin
+{
+    public const string Texture = "Fonts/Bitmap/help";
+    public HelpFontRead() => textureFont = Texture;
+    protected override IReadOnlyList<string> GlyphLines => GlyphTables.Help;
+
+    public void HelpRead(string sortingLayer, int orderInLayer, int align, string text, float kerningValue, float spaceValue) =>
+        Read(sortingLayer, orderInLayer, align, text, kerningValue, spaceValue);
+}
+
+/// <summary>Yellow headline numbers.</summary>
+public sealed class New1FontRead : FontSkin
+{
+    public const string Texture = "Fonts/Bitmap/new1";
+    public New1FontRead() => textureFont = Texture;
+    protected override IReadOnlyList<string> GlyphLines => GlyphTables.New1;
+
+    public void New1Read(string sortingLayer, int orderInLayer, int align, string text, float kerningValue, float spaceValue) =>
+        Read(sortingLayer, orderInLayer, align, text, kerningValue, spaceValue);
+}
+
+/// <summary>Green headline numbers.</summary>
+public sealed class New2FontRead : FontSkin
+{
+    public const string Texture = "Fonts/Bitmap/new2";
+    public New2FontRead() => textureFont = Texture;
+    protected override IReadOnlyList<string> GlyphLines => GlyphTables.New2;
+
+    public void New2Read(string sortingLayer, int orderInLayer, int align, string text, float kerningValue, float spaceValue) =>
+        Read(sortingLayer, orderInLayer, align, text, kerningValue, spaceValue);
+}
+
+/// <summary>Pink headline numbers.</summary>
+public sealed class New3FontRead : FontSkin
+{
+    public const string Texture = "Fonts/Bitmap/new3";
+    public New3FontRead() => textureFont = Texture;
+    protected override IReadOnlyList<string> GlyphLines => GlyphTables.New3;
+
+    public void New3Read(string sortingLayer, int orderInLayer, int align, string text, float kerningValue, float spaceValue) =>
+        Read(sortingLayer, orderInLayer, align, text, kerningValue, spaceValue);
+}
+
+/// <summary>Friends' names on pictures: white with a blue rim.</summary>
+public sealed class SocialFontRead : FontSkin
+{
+    public const string Texture = "Fonts/Bitmap/social";
+    public SocialFontRead() => textureFont = Texture;
+    protected override IReadOnlyList<string> GlyphLines => GlyphTables.Social;
+
+    public void SocialRead(string sortingLayer, int orderInLayer, int align, string text, float kerningValue, float spaceValue) =>
+        Read(sortingLayer, orderInLayer, align, text, kerningValue, spaceValue);
+}
+
+/// <summary>Friends' scores on light cards: plain dark blue.</summary>
+public sealed class Social2FontRead : FontSkin
+{
+    public const string Texture = "Fonts/Bitmap/social2";
+    public Social2FontRead() => textureFont = Texture;
+    protected override IReadOnlyList<string> GlyphLines => GlyphTables.Social2;
+
+    public void Social2Read(string sortingLayer, int orderInLayer, int align, string text, float kerningValue, float spaceValue) =>
+        Read(sortingLayer, orderInLayer, align, text, kerningValue, spaceValue);
+}
+
+/// <summary>The machine name and production-time plates (Latin letters, digits and punctuation).</summary>
 public sealed class FontController : FontSkin
 {
-    protected override IReadOnlyList<string> GlyphLines => GlyphTables.Money;
+    public const string Texture = "Fonts/Bitmap/plate";
+    public FontController() => textureFont = Texture;
+    protected override IReadOnlyList<string> GlyphLines => GlyphTables.Plate;
+}
+
+/// <summary>Material counts (Latin letters and digits).</summary>
+public sealed class MaterialTextController : FontSkin
+{
+    public const string Texture = "Fonts/Bitmap/counts";
+    public MaterialTextController() => textureFont = Texture;
+    protected override IReadOnlyList<string> GlyphLines => GlyphTables.Counts;
 }
 
 /// <summary>Fonts built once per runtime and texture: their tables are the same for every text.</summary>
