@@ -208,3 +208,64 @@ public class CameraDragAfterTapTests
         Assert.True(CameraController.isDrag);
     }
 }
+
+public class FactoryNoticeTests
+{
+    private static GameSteps Factory(string factory = "positionUnlock=\"2\"")
+    {
+        var file = ("Mission/DataMission5.xml",
+            "<Missions><Target startMoney=\"1000\" timeMission=\"9\" maxCustomer=\"10\" startScreen=\"2\" />" +
+            "<Farm /><Factory " + factory + "><Machine id=\"1\" startNumber=\"1\" /></Factory><Shop><Product id=\"7\" /></Shop><City /></Missions>");
+        var game = new GameSteps(GameSteps.WithFiles(file));
+        game.StartMission(5).UntilScene(FactoryScene.Name);
+        return game;
+    }
+
+    [Fact]
+    public void The_belt_loops_quietly_on_the_floor_and_stops_when_the_player_leaves()
+    {
+        using var game = Factory();
+        var belt = game.Audio.Voices.Last(v => v.Clip.Name == SoundNames.BangChuyen);
+        Assert.True(belt.Loop && belt.IsPlaying);
+        Assert.Equal(0.2f, belt.Volume);
+        game.Run.Farm_Click();
+        game.UntilScene("Farm");
+        game.Frames(2);
+        Assert.False(belt.IsPlaying);
+    }
+
+    [Fact]
+    public void An_empty_store_of_a_machines_materials_posts_a_notice_every_30_seconds_and_stock_withdraws_it()
+    {
+        using var game = Factory();
+        var bakery = FactoryScenesController.MachineOn(game.Runtime, 6)!;
+        Assert.Equal(new[] { 1 }, bakery.listIDMaterialOfMachine);   // bread needs wheat only
+        bakery.timeCountWarninglack = 0;
+        game.Seconds(29.9f);
+        Assert.False(WarningTextView.IsQueued(WarningTextView.LackOfMaterial));
+        game.Seconds(0.2f);
+        Assert.True(WarningTextView.IsQueued(WarningTextView.LackOfMaterial));
+        CommonObjectScript.arrayMaterials[0] = 4;
+        game.Seconds(30.1f);
+        Assert.False(WarningTextView.IsQueued(WarningTextView.LackOfMaterial));
+    }
+
+    [Fact]
+    public void A_machine_broken_while_the_player_is_away_blinks_the_factory_button_once_and_hides_its_pictures()
+    {
+        using var game = Factory();
+        var bakery = FactoryScenesController.MachineOn(game.Runtime, 6)!;
+        game.Run.Farm_Click();
+        game.UntilScene("Farm");
+        var before = game.CountOf(SoundNames.CanhBaoButton);
+        bakery.Break();
+        game.Seconds(3);
+        Assert.Equal(before + 1, game.CountOf(SoundNames.CanhBaoButton));
+        Assert.False(bakery.gameObject.GetComponent<Plenterra.Engine.UI.Sprite>()!.enabled);   // no taps on a hidden machine
+        game.Run.Factory_Click();
+        game.UntilScene(FactoryScene.Name);
+        game.Frames(2);
+        Assert.True(bakery.gameObject.GetComponent<Plenterra.Engine.UI.Sprite>()!.enabled);
+        Assert.NotNull(bakery.gameObject.Find(MachineView.IconFailName));
+    }
+}
