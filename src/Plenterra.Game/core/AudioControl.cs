@@ -105,6 +105,7 @@ public partial class AudioControl : Component
     {
         Runtime.ClearService(this);
         VariableSystem.SaveData(Runtime.Settings);
+        Persistence.DataCache.SaveAchievementCache(Runtime, false);
         SaveAchievementsWithoutSending?.Invoke();
     }
 

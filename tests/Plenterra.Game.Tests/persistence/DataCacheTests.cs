@@ -264,6 +264,20 @@ public sealed class DataCacheTests : IDisposable
     }
 
     [Fact]
+    public void The_sound_player_going_away_stores_the_achievements_without_sending()
+    {
+        using var game = new GameSteps(settings: store);
+        game.Start();
+        game.Runtime.SetService<IRankingService>(ranking);
+        ranking.PlayerId = "42";
+        DataCache.AddAchievementCache(game.Runtime, 2, 5, 0);
+        game.Runtime.Destroy(AudioControl.Of(game.Runtime)!.gameObject);
+        game.Frames(1);
+        Assert.StartsWith("1-1-0-0,2-1-5-0,", store.GetString("Achievement_data_key"));
+        Assert.Empty(ranking.Sent);
+    }
+
+    [Fact]
     public void The_save_survives_a_new_store_over_the_same_file()
     {
         var dir = Directory.CreateTempSubdirectory("plenterra-save-");
