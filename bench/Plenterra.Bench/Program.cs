@@ -60,6 +60,7 @@ ShopBench.Run(frames);
 RunningMission(1200);
 FactoryBench.Run(frames);
 FarmBench.Run(frames);
+TownBench.Run(frames);
 MapBench.Run(frames);
 return tickBytes + renderBytes == 0 ? 0 : 1;
 

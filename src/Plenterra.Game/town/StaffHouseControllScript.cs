@@ -265,6 +265,7 @@ public sealed class StaffTimerScript : Component
     public ProgressBar? fill;
     public Label? label;
     public StaffHouseControllScript? panel;
+    private int shownHours = -1;
 
     public static StaffTimerScript Build(GameObject parent)
     {
@@ -297,7 +298,11 @@ public sealed class StaffTimerScript : Component
             return;
         }
         if (fill is not null) fill.value = left / ShopCenterScript.TrainingTime;
-        if (label is not null) label.text = HoursText(left);
+        if (label is not null && (int)left != shownHours)
+        {
+            shownHours = (int)left;
+            label.text = HoursText(left);
+        }
     }
 
     /// <summary>Finish now: one diamond ends the course with its upgrade.</summary>

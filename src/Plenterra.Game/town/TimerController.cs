@@ -31,6 +31,8 @@ public sealed class TimerController : Component
     public float countTimeDelay;
 
     public Label? label;
+    /// <summary>The whole hours the label shows, so the text is only rebuilt when they change.</summary>
+    private int shownHours = -1;
     public ProgressBar? fill;
     /// <summary>The visible part over the building; shown only in the town.</summary>
     public GameObject? panel;
@@ -82,19 +84,26 @@ public sealed class TimerController : Component
         if (!CommonObjectScript.isGuide)
         {
             timeLeft = time - timeCount;
-            if (label is not null) label.text = TimeText(timeLeft);
+            ShowHours(timeLeft);
             timeCount += Time.deltaTime;
             if (fill is not null) fill.value = timeCount / time;
         }
-        else if (label is not null)
+        else
         {
-            label.text = TimeText(time);
+            ShowHours(time);
         }
         if (isEfect)
         {
             countTimeDelay += Time.deltaTime;
             if (countTimeDelay >= timeDelay) timeCount = time;
         }
+    }
+
+    private void ShowHours(float hours)
+    {
+        if (label is null || (int)hours == shownHours) return;
+        shownHours = (int)hours;
+        label.text = TimeText(hours);
     }
 
     public static string TimeText(float hours) => TownRules.ChangeTimeToText(hours, FactoryWord);
