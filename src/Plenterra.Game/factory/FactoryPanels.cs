@@ -12,6 +12,8 @@ namespace Plenterra.Game.Factory;
 /// <summary>What the two confirmations of the floor share: opening, closing, the back key and the return from the background.</summary>
 public abstract class FactoryConfirmation : Component, IStackedDialog
 {
+    public override int ExecutionOrder => UpdateOrder.Panel;
+
     public Engine.UI.Label[] arrayLabel = Array.Empty<Engine.UI.Label>();
     protected Animator? animator;
     public bool IsShown { get; private set; }

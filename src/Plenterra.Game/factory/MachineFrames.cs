@@ -126,6 +126,8 @@ public sealed class FontTextMaterialFall : Component
 /// <summary>The pay button beside a working machine: one diamond finishes the product in work.</summary>
 public sealed class ButtonPayController : Component, IPointerHandler
 {
+    public override int ExecutionOrder => UpdateOrder.Panel;
+
     public const string Template = "Factory/Queue/ButtonClickPay";
 
     /// <summary>The paid diamond has landed: the finish is due.</summary>

@@ -51,6 +51,8 @@ public static class MachineMenu
 /// <summary>A menu of round buttons: the purchase menu of a place or the product menu of a machine.</summary>
 public sealed class ButtonViewController : Component
 {
+    public override int ExecutionOrder => UpdateOrder.Panel;
+
     public const string SellName = "Sell";
 
     /// <summary>The menu open now, which others collapse.</summary>
@@ -197,6 +199,8 @@ public sealed class ButtonViewController : Component
 /// <summary>One button of a menu: a tap buys or orders, a long press shows the information or the recipe.</summary>
 public sealed class ButtonInPopupController : Component, IPointerHandler
 {
+    public override int ExecutionOrder => UpdateOrder.Panel;
+
     public const float LongPress = 0.15f;
 
     /// <summary>The product button last pressed.</summary>
@@ -458,6 +462,8 @@ public sealed class CoinsFallController : Component
 /// <summary>The queue display: one slot per order the machine's level allows.</summary>
 public sealed class ProductQueueController : Component
 {
+    public override int ExecutionOrder => UpdateOrder.Panel;
+
     [OutlivesRun("a pointer to the open queue display; it clears itself when the display goes")]
     public static ProductQueueController? animator;
 
@@ -519,6 +525,8 @@ public sealed class ProductQueueController : Component
 /// <summary>The time left on the selected machine's product, in days and hours of one second.</summary>
 public sealed class TimeLeftMachineController : Component
 {
+    public override int ExecutionOrder => UpdateOrder.Panel;
+
     public MachineController? machine;
     private int shown = -1;
     private FactoryText? text;
