@@ -269,3 +269,28 @@ public class FactoryNoticeTests
         Assert.NotNull(bakery.gameObject.Find(MachineView.IconFailName));
     }
 }
+
+public class FactoryDiscountTests
+{
+    [Theory]
+    [InlineData(false, false, false, 450, 5f)]
+    [InlineData(true, false, false, 405, 5f)]     // Sale-off: 90 % of the catalogue price
+    [InlineData(false, false, true, 337, 5f)]     // Price Drop: 75 %, truncated
+    [InlineData(true, true, true, 303, 4.5f)]     // both cuts, and Amazing Machine: 90 % of the time
+    public void Shop_items_and_the_price_drop_reach_the_factorys_prices_and_times(bool saleOff, bool faster, bool priceDrop, int barbecue, float bread)
+    {
+        var file = ("Mission/DataMission5.xml",
+            "<Missions><Target startMoney=\"1000\" timeMission=\"9\" maxCustomer=\"10\" startScreen=\"2\" />" +
+            "<Farm /><Factory positionUnlock=\"2\"><Machine id=\"1\" /><Machine id=\"2\" /></Factory><Shop><Product id=\"7\" /></Shop><City /></Missions>");
+        using var game = new GameSteps(GameSteps.WithFiles(file));
+        // Bought before the run starts (the harness clears them when it is made).
+        Plenterra.Game.Meta.DialogShop.BoughtItem[FactoryScenesController.ItemCheaperMachines] = saleOff;
+        Plenterra.Game.Meta.DialogShop.BoughtItem[FactoryScenesController.ItemFasterProduction] = faster;
+        MissionPowerUp.PriceDrop = priceDrop;
+        game.StartMission(5).UntilScene(FactoryScene.Name);
+        game.Click("FactoryWorld›ButtonBG›6");
+        var button = game.Object("FactoryWorld›ButtonBG›6›buttonView›Button2").GetComponent<ButtonInPopupController>()!;
+        Assert.Equal((2, barbecue), (button.IDbutton, button.costMachine));
+        Assert.Equal(bread, FactoryScenesController.listProductInformation[0].productionTime, 4);
+    }
+}
