@@ -136,13 +136,23 @@ public sealed class TextRenderer : IDisposable
     /// <summary>
     /// The pixel size glyphs are rasterised at for a line height, and the scale that draws them at that
     /// height. Text zoomed far up (a stamp flying in) is drawn from glyphs of at most
-    /// <see cref="MaxGlyphPixels"/>: bigger ones do not fit the glyph atlas at all.
+    /// <see cref="MaxGlyphPixels"/>: bigger ones do not fit the glyph atlas at all. Above
+    /// <see cref="ExactGlyphPixels"/> the size goes in steps of about a tenth, so a zoom through every
+    /// height on its way rasterises a dozen sizes, not a hundred.
     /// </summary>
     public static (int Pixels, float Scale) GlyphPixels(float height)
     {
         var px = Math.Clamp((int)MathF.Round(height), 1, MaxGlyphPixels);
+        if (px > ExactGlyphPixels)
+        {
+            var step = MathF.Round(MathF.Log(height / ExactGlyphPixels) / MathF.Log(1.1f));
+            px = Math.Clamp((int)MathF.Round(ExactGlyphPixels * MathF.Pow(1.1f, step)), ExactGlyphPixels, MaxGlyphPixels);
+        }
         return (px, height / px);
     }
+
+    /// <summary>Glyphs up to this size (all of the game's ordinary text) are drawn at their exact height.</summary>
+    public const int ExactGlyphPixels = 64;
 
     private static float LineX(in EngineUI.DrawCommand c, in Prepared p, int line)
     {

@@ -140,10 +140,24 @@ public class RenderingPartsTests
     [InlineData(30f, 30, 1f)]
     [InlineData(30.4f, 30, 30.4f / 30)]
     [InlineData(0.2f, 1, 0.2f)]
-    [InlineData(192f, 192, 1f)]
+    [InlineData(64f, 64, 1f)]
+    [InlineData(70f, 70, 1f)]         // above the exact sizes: steps of a tenth (64, 70, 77, 85 …)
+    [InlineData(73f, 70, 73f / 70)]
+    [InlineData(190f, 183, 190f / 183)]
     // A stamp zoomed in eight times: drawn from the largest glyph the atlas holds, scaled up.
     [InlineData(590f, TextRenderer.MaxGlyphPixels, 590f / TextRenderer.MaxGlyphPixels)]
     public void Glyphs_are_rasterised_at_most_at_the_atlas_size_and_scaled_to_the_height(float height, int pixels, float scale)
+        => GlyphSize(height, pixels, scale);
+
+    [Fact]
+    public void A_zoom_through_every_height_rasterises_few_sizes()
+    {
+        var sizes = new HashSet<int>();
+        for (var h = 1f; h < 600; h += 0.7f) sizes.Add(TextRenderer.GlyphPixels(h).Pixels);
+        Assert.InRange(sizes.Count, 64, 64 + 12);
+    }
+
+    private static void GlyphSize(float height, int pixels, float scale)
     {
         var (px, s) = TextRenderer.GlyphPixels(height);
         Assert.Equal(pixels, px);
