@@ -116,7 +116,11 @@ public sealed class VilageHousePanel : Component, IStackedDialog
 
     public static void Build(GameRuntime rt)
     {
-        var root = RunScenes.BuildBusinessScene(rt, SceneNames.VilageResearch, UiText.Pick("Village", "Làng"));
+        var root = RunScenes.BuildBusinessScene(rt, SceneNames.VilageResearch, UiText.Pick("Village", "Làng"), backdrop: false);
+        // The village lies out among the fields.
+        var back = UiKit.Child(root, "Background");
+        UiKit.Layer(back, "Background");
+        UiKit.Picture(back, "Picture", "Backgrounds/Farm", 0, 0, UISystem.ScreenSize);
         var game = UiKit.Child(root, "Houses");
         UiKit.Layer(game, "Game");
         var panel = game.AddComponent<VilageHousePanel>();
@@ -133,9 +137,9 @@ public sealed class VilageHousePanel : Component, IStackedDialog
             panel.product[i] = UiKit.Picture(frame, "Product", TownPanel.ProductPicture(7), 0, 0, new Vector2(64, 64), depth: 12);
             panel.frames[i] = frame;
         }
-        UiKit.PillButton(game, "BtnBack", "orange", UiText.Pick("Back", "Quay lại"), 470, 210, panel.Leave, 200, 64);
+        UiKit.PillButton(game, "BtnBack", "orange", UiText.Pick("Back", "Quay lại"), 0, -290, panel.Leave, 200, 64);
         UiKit.OutlinedText(game, "Hint", UiText.Pick("Tap a house to ask what they would buy", "Chạm vào một ngôi nhà để hỏi họ muốn mua gì"),
-            0, 200, UiKit.Body, width: 700);
+            40, 210, UiKit.Large, width: 760);
     }
 
     public static string HousePicture(int i, bool selected) => "VilageResearch/House/house" + (i % 3 + 1) + (selected ? "_select" : "");

@@ -2,6 +2,7 @@ using Plenterra.Game.Core;
 using Plenterra.Game.Data;
 using Plenterra.Game.Meta;
 using Plenterra.Game.Town;
+using Plenterra.Game.Tests.Harness;
 
 namespace Plenterra.Game.Tests.Town;
 
@@ -193,4 +194,45 @@ public sealed class TownPlayTests
     [InlineData(2f, "2 Hours")]
     [InlineData(47.5f, "47 Hours")]
     public void The_training_clock_counts_hours(float left, string text) => Assert.Equal(text, StaffTimerScript.HoursText(left));
+}
+
+public sealed class VillageTripTests
+{
+    [Fact]
+    public void A_trip_visits_the_houses_in_click_order_four_seconds_each_and_a_house_clicked_twice_is_asked_once()
+    {
+        using var game = TownFixture.Start(TownFixture.Mission());
+        game.ToTown().Building("MarketResearch").Click(TownFixture.Ui + "PanelMaketResearch›Main›Form2")
+            .Click(TownFixture.Ui + "PanelMaketResearch›Main›BtnApply");
+        game.UntilScene(SceneNames.VilageResearch);
+        Assert.Equal(1, game.Run.typeReasearch);
+        game.Click("VilageResearchScene›Houses›House2").Click("VilageResearchScene›Houses›House2").Click("VilageResearchScene›Houses›House0");
+        Assert.Equal(new[] { 2, 0 }, VilageResearchController.listIDHouseSelected);
+        game.Seconds(3.9f);
+        Assert.Empty(VilageResearchController.iDFinishTalk);
+        game.Seconds(0.2f);
+        Assert.Equal(new[] { 2 }, VilageResearchController.iDFinishTalk);
+        Assert.Contains(VilageResearchController.iDProductResearch[0], MissionData.townDataMission.itemsInShop);
+
+        // Away from the village the last talk ends on its own and the result button calls the player back.
+        game.Click("VilageResearchScene›Houses›BtnBack");
+        game.UntilScene(SceneNames.Town).Seconds(4.2f);
+        Assert.Equal(new[] { 2, 0 }, VilageResearchController.iDFinishTalk);
+        Assert.True(game.Object("CommonObject›Btn_Result").activeSelf);
+        game.Click("CommonObject›Btn_Result").UntilScene(SceneNames.VilageResearch);
+    }
+
+    [Fact]
+    public void A_specialists_research_is_queued_on_the_next_frame()
+    {
+        using var game = TownFixture.Start(TownFixture.Mission());
+        game.ToTown().Building("MarketResearch").Click(TownFixture.Ui + "PanelMaketResearch›Main›BtnApply");
+        game.Until(() => game.Runtime.FindGameObjectsWithTag(TimerController.Tag).Count > 0, 60, "the research timer");
+        Assert.True(TownScenesController.townsBusy[TownDataMission.MarketResearch]);
+        game.Frames(1);
+        Assert.Empty(game.Runtime.FindGameObjectsWithTag(TimerController.Tag));
+        game.Frames(1);
+        Assert.Empty(TownScenesController.queuePopup);
+        Assert.NotNull(game.Run.gameObject.Find(TownResultPopup.ObjectName));
+    }
 }
