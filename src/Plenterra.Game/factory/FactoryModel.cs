@@ -116,6 +116,7 @@ public partial class FactoryScenesController : Component
         ListProductOfMission = FactoryCatalogue.ProductsOfMission(MissionData.shopDataMission.listProducts, listProductInformation);
         ListProductAllowedOfMachine = FactoryCatalogue.ShareProducts(ListProductOfMission, listMachineInfomation);
 
+        SetStartMachineList();
         listGiveMachine = FactoryCatalogue.GivenMachines(machines);
         var place = 6;
         foreach (var given in listGiveMachine)

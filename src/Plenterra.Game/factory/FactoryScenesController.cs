@@ -7,11 +7,35 @@ namespace Plenterra.Game.Factory;
 
 public partial class FactoryScenesController
 {
-    /// <summary>Machines of the floor that can still be upgraded, one entry per machine; the farm fills it when the run's farm is set up.</summary>
+    /// <summary>Machines of the floor that can still be upgraded, one entry per machine.</summary>
     [RunValue] public static List<int> ListMachineHaved = new();
+    /// <summary>The starting machines are in <see cref="ListMachineHaved"/> for this run.</summary>
+    [RunValue] public static bool isMachineListSet;
 
     [RunReset]
-    public static void ResetMachineList() => ListMachineHaved = new();
+    public static void ResetMachineList()
+    {
+        ListMachineHaved = new();
+        isMachineListSet = false;
+    }
+
+    /// <summary>
+    /// Puts the mission's starting machines that can still be upgraded into <see cref="ListMachineHaved"/>, once
+    /// a run: whichever of the farm and the factory is set up first does it, so machines bought on the floor
+    /// before the first farm visit are not forgotten when the farm is set up.
+    /// </summary>
+    public static void SetStartMachineList()
+    {
+        if (isMachineListSet) return;
+        isMachineListSet = true;
+        var list = ListMachineHaved;
+        list.Clear();
+        foreach (var m in MissionData.factoryDataMission.machinedatas)
+        {
+            if (m.startNumber == 0 || m.startLevel >= m.maxLevel) continue;
+            for (var k = 0; k < m.startNumber; k++) list.Add(m.iDMachine);
+        }
+    }
 
     public const string LanguageFactoryENResource = "Factory/XMLFile/EN";
     public const string LanguageFactoryVIResource = "Factory/XMLFile/VI";

@@ -181,16 +181,7 @@ public partial class FarmCenterScript : Component
     }
 
     /// <summary>The factory's machines that start on the floor and can still be upgraded, once per starting machine.</summary>
-    public void SetListMachineHaved()
-    {
-        var list = FactoryScenesController.ListMachineHaved;
-        list.Clear();
-        foreach (var m in MissionData.factoryDataMission.machinedatas)
-        {
-            if (m.startNumber == 0 || m.startLevel >= m.maxLevel) continue;
-            for (var k = 0; k < m.startNumber; k++) list.Add(m.iDMachine);
-        }
-    }
+    public void SetListMachineHaved() => FactoryScenesController.SetStartMachineList();
 
     // ---- the growth clock ----
     protected override void Update()

@@ -256,4 +256,17 @@ public class FactoryScenarioTests
         Assert.Equal(new[] { 6 }, FactoryScenesController.IDCreatMachine);
         Assert.Equal(1, MissionData.factoryDataMission.machinedatas[0].currentNumber);
     }
+
+    [Fact]
+    public void Machines_bought_before_the_first_farm_visit_stay_on_the_list_of_upgradable_machines()
+    {
+        using var game = Factory(machines: "<Machine id=\"1\" startNumber=\"1\" maxLevel=\"3\" />");
+        Assert.Equal(new[] { 1 }, FactoryScenesController.ListMachineHaved);
+        Buy(game, 5);
+        Assert.Equal(new[] { 1, 1 }, FactoryScenesController.ListMachineHaved);
+        game.Run.Farm_Click();
+        game.UntilScene("Farm");
+        game.Frames(2);
+        Assert.Equal(new[] { 1, 1 }, FactoryScenesController.ListMachineHaved);
+    }
 }
