@@ -55,7 +55,10 @@ public static class TownScene
             UiKit.Picture(picture.gameObject, "Lock", "Icons/lock", 0, 10, new Vector2(64, 64), depth: 4);
             var sign = UiKit.Child(picture.gameObject, "Sign", 0, -TownsController.BuildingSize.Y / 2 - 14);
             UiKit.Picture(sign, "Board", UiKit.Wood, 0, 0, new Vector2(168, 40), depth: 5);
-            UiKit.OutlinedText(sign, "Label", BuildingName(n), 0, 2, UiKit.Small, width: 160, depth: 6);
+            var title = BuildingName(n);
+            // Long names (Vietnamese ones above all) take a smaller size so they stay on the board.
+            var size = Math.Min(UiKit.Small, 290f / Math.Max(1, title.Length));
+            UiKit.OutlinedText(sign, "Label", title, 0, 2, size, width: 160, depth: 6);
         }
         var (note, label) = TownsController.BuildNote(street);
         towns.panelNote = note;

@@ -189,6 +189,38 @@ public sealed class TownPlayTests
         Assert.Equal("Unable to train more staff!", game.Object("StaffNote›Body›Label").GetComponent<Engine.UI.Label>()!.text);
     }
 
+    [Fact]
+    public void Pressing_apply_twice_pays_one_campaign_and_a_short_purse_pays_none()
+    {
+        using var game = TownFixture.Start(TownFixture.Mission());
+        game.ToTown().Building("Multimedia");
+        var money = CommonObjectScript.dollar;
+        game.Click(Ui + "PanelMutilmedia›Main›Data›BtnApply").Click(Ui + "PanelMutilmedia›Main›Data›BtnApply");
+        Assert.Equal(money - TownScenesController.ListMutilmediaInfomation[0].cost, CommonObjectScript.dollar);
+        Assert.Single(game.Runtime.FindGameObjectsWithTag(TimerController.Tag));
+
+        game.Frames(70);
+        TownScenesController.townsBusy[TownDataMission.Multimedia] = false;
+        CommonObjectScript.dollar = 100;
+        game.Building("Multimedia").Click(Ui + "PanelMutilmedia›Main›Data›BtnApply").Frames(30);
+        Assert.Equal(100, CommonObjectScript.dollar);
+        Assert.Single(game.Runtime.FindGameObjectsWithTag(TimerController.Tag));
+        Assert.True(game.Object("CommonObject›" + PanelChangeDolarController.ObjectName).activeSelf);
+    }
+
+    [Fact]
+    public void A_type_at_its_top_level_offers_no_upgrade()
+    {
+        using var game = TownFixture.Start(TownFixture.Mission());
+        MissionData.farmDataMission.fieldFarms[0].currentLevel = 3;
+        game.ToTown().Building("Technology");
+        Assert.True(game.Object(Ui + "PanelTechnogy›Main›Detail›Max").activeSelf);
+        Assert.False(game.Object(Ui + "PanelTechnogy›Main›Detail›BtnUpgrade").activeSelf);
+        game.Click(Ui + "PanelTechnogy›Main›List›Item2");
+        Assert.True(game.Object(Ui + "PanelTechnogy›Main›Detail›BtnUpgrade").activeSelf);
+        Assert.Contains("360", game.Object(Ui + "PanelTechnogy›Main›Detail›Cost").GetComponent<Engine.UI.Label>()!.text);
+    }
+
     [Theory]
     [InlineData(1f, "1 Hour")]
     [InlineData(2f, "2 Hours")]
