@@ -78,12 +78,11 @@ public sealed class MachineController : Component, IPointerHandler
     private static readonly Dictionary<int, string[]> StateNames = new();
 
     /// <summary>"may" + level + "_idle" / "_working" / "_i"; built once per level.</summary>
-    public static string StateName(int level, int look)
-    {
-        if (!StateNames.TryGetValue(level, out var names))
-            StateNames[level] = names = Looks.Select(l => "may" + level + l).ToArray();
-        return names[look];
-    }
+    public static string StateName(int level, int look) =>
+        (StateNames.TryGetValue(level, out var names) ? names : NewStateNames(level))[look];
+
+    // Apart from the lookup: a lambda capturing the level would allocate its closure on every call.
+    private static string[] NewStateNames(int level) => StateNames[level] = Looks.Select(l => "may" + level + l).ToArray();
 
     /// <summary>Orders a machine of this level can hold at once.</summary>
     public static int QueueLimit(int level) => 2 * level + 3;
