@@ -270,7 +270,7 @@ public sealed class StaffTimerScript : Component
     public static StaffTimerScript Build(GameObject parent)
     {
         var at = TownsController.BuildingPosition(TownDataMission.StaffHouse);
-        var go = UiKit.Child(parent, "StaffTimer", at.X, at.Y + TownsController.BuildingSize.Y / 2 + 8);
+        var go = UiKit.Child(parent, "StaffTimer", at.X, at.Y + TownsController.TimerRise);
         UiKit.Picture(go, "Back", UiKit.Wood, 0, 0, new Vector2(186, 58), depth: 20);
         var s = go.AddComponent<StaffTimerScript>();
         s.fill = UiKit.FillBar(go, "Bar", "blue", -18, -10, 120, 18);

@@ -60,7 +60,7 @@ public sealed class TimerController : Component
     private void BuildPanel(GameObject go)
     {
         var at = TownsController.BuildingPosition(BuildingOf(go.name));
-        panel = UiKit.Child(go, "Panel", at.X, at.Y + TownsController.BuildingSize.Y / 2 + 8);
+        panel = UiKit.Child(go, "Panel", at.X, at.Y + TownsController.TimerRise);
         UiKit.Picture(panel, "Back", UiKit.Wood, 0, 0, new Vector2(186, 58), depth: 20);
         fill = UiKit.FillBar(panel, "Bar", "green", -18, -10, 120, 18);
         foreach (var s in fill.gameObject.GetComponentsInChildren<Sprite>(true)) s.depth += 20;

@@ -58,6 +58,8 @@ public sealed class TownsController : Component
     public static readonly Color PressedColor = new(183, 163, 123);
     public static readonly Color DisabledColor = new(128, 128, 128);
     public static readonly Vector2 BuildingSize = new(176, 200);
+    /// <summary>How far above a building's centre its job clock hangs: over the roof, clear of the weather window.</summary>
+    public const float TimerRise = 66;
 
     /// <summary>Where building n stands: one row along the pavement.</summary>
     public static Vector3 BuildingPosition(int n) => new(-450 + 180 * n, -44, 0);
