@@ -147,6 +147,8 @@ public sealed class MaketResearchResultController : TownResultPopup
             if (run.maketResearchResult is { } old && old != gameObject) Destroy(old);
             run.maketResearchResult = gameObject;
             run.ResultButtonVisible();
+            // Shown again in a business scene it hangs under that scene's root: back to the run, which outlives it.
+            if (gameObject.Parent != run.gameObject) gameObject.SetParent(run.gameObject);
         }
     }
 }

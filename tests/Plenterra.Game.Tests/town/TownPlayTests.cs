@@ -209,6 +209,24 @@ public sealed class TownPlayTests
     }
 
     [Fact]
+    public void A_closed_research_result_can_be_read_again_from_the_result_button_in_any_scene()
+    {
+        using var game = TownFixture.Start(TownFixture.Mission());
+        game.ToTown().Building("MarketResearch").Click(Ui + "PanelMaketResearch›Main›BtnApply").Frames(30);
+        game.Click("CommonObject›ResultPopup›Main›BtnOK").Frames(30);
+        foreach (var scene in new[] { SceneNames.Farm, SceneNames.Factory })
+        {
+            game.GoTo(scene).Click("CommonObject›Btn_Result").Frames(25);
+            var popup = game.Run.maketResearchResult!.GetComponent<MaketResearchResultController>()!;
+            Assert.True(popup.IsShown && popup.gameObject.activeInHierarchy, "shown again in " + scene);
+            Assert.True(game.Runtime.Dialogs.Contains(popup));
+            popup.Exit_Click();
+            game.Frames(30);
+            Assert.False(game.Runtime.Dialogs.Contains(popup));
+        }
+    }
+
+    [Fact]
     public void A_type_at_its_top_level_offers_no_upgrade()
     {
         using var game = TownFixture.Start(TownFixture.Mission());
