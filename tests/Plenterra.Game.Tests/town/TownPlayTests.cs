@@ -227,6 +227,44 @@ public sealed class TownPlayTests
     }
 
     [Fact]
+    public void In_the_town_tutorial_a_building_opens_only_at_its_step()
+    {
+        using var game = TownFixture.Start(TownFixture.Mission());
+        game.ToTown();
+        TownScenesController.isHelp = true;
+        VariableSystem.mission = 15;
+        TownsController.countClickHelpPanel = 1;
+        game.Building("Technology");
+        Assert.False(game.Object(Ui + "PanelTechnogy").activeSelf);
+        TownsController.countClickHelpPanel = 2;
+        game.Building("StaffHouse");
+        Assert.False(game.Object(Ui + "PanelStaffHouse").activeSelf);
+        game.Building("Technology");
+        Assert.True(game.Object(Ui + "PanelTechnogy").activeSelf);
+        Assert.Equal(3, TownsController.countClickHelpPanel);
+        // The tutorial's panel stays through the back key.
+        game.Back().Frames(20);
+        Assert.True(game.Object(Ui + "PanelTechnogy").activeSelf);
+    }
+
+    [Fact]
+    public void A_restart_stops_the_running_jobs_and_starts_the_town_afresh()
+    {
+        using var game = TownFixture.Start(TownFixture.Mission());
+        game.ToTown().Building("Multimedia").Click(Ui + "PanelMutilmedia›Main›Data›BtnApply").Frames(70);
+        VilageResearchController.Ensure(game.Runtime);
+        Assert.Equal(2, game.Runtime.FindGameObjectsWithTag(TimerController.Tag).Count);
+        var first = game.Run;
+        RunScenes.RestartMission(game.Runtime);
+        game.Until(() => CommonObjectScript.Current is { } run && run != first, 600, "the new run");
+        game.Frames(2);
+        Assert.Empty(game.Runtime.FindGameObjectsWithTag(TimerController.Tag));
+        Assert.All(TownScenesController.townsBusy, Assert.False);
+        Assert.False(TownScenesController.isCreat);
+        Assert.Equal(1, LotteryController.countSpin);
+    }
+
+    [Fact]
     public void A_type_at_its_top_level_offers_no_upgrade()
     {
         using var game = TownFixture.Start(TownFixture.Mission());
