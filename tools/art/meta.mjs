@@ -228,8 +228,9 @@ function stars(n) {
 }
 
 function marker() {
-  render(doc(64, 64, `<g filter="url(#shadow)"><path d="M32 58 L10 26 A24 24 0 1 1 54 26 Z" fill="#f04a3a" stroke="#fff" stroke-width="4" stroke-linejoin="round"/></g>
-    <circle cx="32" cy="22" r="9" fill="#fff"/>`), 'Mission/Button/marker.png');
+  // The head's circle (centre 32,24, radius 20) and its rim stay inside the 64 × 64 picture.
+  render(doc(64, 64, `<g filter="url(#shadow)"><path d="M32 58 L13 30 A20 20 0 1 1 51 30 Z" fill="#f04a3a" stroke="#fff" stroke-width="4" stroke-linejoin="round"/></g>
+    <circle cx="32" cy="24" r="8" fill="#fff"/>`), 'Mission/Button/marker.png');
 }
 
 function plus() {

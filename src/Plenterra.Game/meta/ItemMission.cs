@@ -14,6 +14,7 @@ namespace Plenterra.Game.Meta;
 public sealed class ItemMission : Component
 {
     public const float Size = 96;
+    public const float LockSize = 34;
 
     public int Level = 1;
     public int Star = 1;
@@ -36,6 +37,8 @@ public sealed class ItemMission : Component
         UiKit.OutlinedText(button, "Level", "", 0, 4, UiKit.Large, width: Size, depth: 5);
         for (var s = 1; s <= 3; s++)
             UiKit.Picture(button, "Star" + s, "Mission/Button/star" + s, 0, -Size / 2 - 6, new Vector2(96, 40), 7);
+        // Grey alone does not tell a locked mission to every eye: it also carries a padlock.
+        UiKit.Picture(button, "Lock", "Icons/lock", 0, -Size * 0.4f, new Vector2(LockSize, LockSize), 7);
         var grid = UiKit.Child(go, "Grid", -Size / 2 - 20, 20).AddComponent(new Grid
         {
             arrangement = Grid.Arrangement.Vertical, cellHeight = 15, cellWidth = 50,
@@ -56,6 +59,7 @@ public sealed class ItemMission : Component
         Show("BgBlue", false);
         Show("BgRed", false);
         Show("BgCurrent", false);
+        Show("Lock", true);
         ShowStars(0);
         if (press is not null) press.isEnabled = false;
     }
@@ -71,6 +75,7 @@ public sealed class ItemMission : Component
         Show("BgBlue", true);
         Show("BgRed", false);
         Show("BgCurrent", false);
+        Show("Lock", false);
         if (press is not null) press.isEnabled = true;
         ShowStars(Star);
     }
@@ -82,6 +87,7 @@ public sealed class ItemMission : Component
         Show("BgBlue", false);
         Show("BgRed", true);
         Show("BgCurrent", true);
+        Show("Lock", false);
         // Only the current mission's pin bobs, so the map does not run a hundred idle tweens.
         if (button?.Find("BgCurrent") is { } marker && !Runtime.Tweens.IsTweening(marker))
             Tweens.Value(Runtime, marker, 0, 12, 0.6f, v => marker.localPosition = new Vector3(0, 78 + v, 0))
@@ -90,6 +96,9 @@ public sealed class ItemMission : Component
 
     /// <summary>Which look the button shows: "locked", "open" or "current" (tests and screenshots read it).</summary>
     public string Look => IsShown("BgRed") ? "current" : IsShown("BgBlue") ? "open" : "locked";
+
+    /// <summary>Whether the padlock shows.</summary>
+    public bool LockShown => IsShown("Lock");
 
     /// <summary>The star picture shown (0 when none).</summary>
     public int StarsShown => IsShown("Star3") ? 3 : IsShown("Star2") ? 2 : IsShown("Star1") ? 1 : 0;

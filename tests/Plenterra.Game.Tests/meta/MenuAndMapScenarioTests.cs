@@ -211,6 +211,10 @@ public sealed class MenuAndMapScenarioTests : IDisposable
 
         Assert.Equal("current", Button(game, reached).Look);
         Assert.Equal(reached > 1 ? "open" : "current", Button(game, 1).Look);
+        // A locked mission is told by its padlock as well as by its grey; open and current ones carry none.
+        if (reached < DataMissionControlNew.MAX_MISSION) Assert.Equal("locked", Button(game, reached + 1).Look);
+        foreach (var m in new[] { 1, reached, reached + 1, reached + 2 }.Where(m => m <= DataMissionControlNew.MAX_MISSION))
+            Assert.Equal(Button(game, m).Look == "locked", Button(game, m).LockShown);
         var x = game.Object(GameSteps.MissionButton(inView)).position.X;
         Assert.InRange(x, -640, 640);
         var strip = game.Object(MissionScene.StripPath).localPosition.X;
