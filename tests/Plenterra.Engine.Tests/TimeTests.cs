@@ -209,6 +209,27 @@ public class TweenTests
         Assert.Equal(0, v, 3);
         Assert.Equal(2, legs);
     }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 2)]
+    [InlineData(3, 4)]
+    public void Finite_loops_play_one_leg_per_repeat_then_complete(int loops, int legsPlayed)
+    {
+        var rt = new GameRuntime();
+        var legs = 0;
+        var completed = 0;
+        var t = Tweens.Value(rt, null, 0, 10, 0.125f, _ => { }).SetLoops(loops).OnComplete(() => completed++);
+        t.LegCompleted += () => legs++;
+        for (var leg = 1; leg <= legsPlayed; leg++)
+        {
+            Assert.Equal(0, completed);
+            rt.RunFrames(8, 1f / 64);
+            Assert.Equal(leg < legsPlayed ? leg : legsPlayed - 1, legs);
+        }
+        Assert.Equal(1, completed);
+        Assert.Equal(0, t.LoopsLeft);
+    }
 }
 
 public class AnimatorTests

@@ -16,6 +16,15 @@ public sealed class ItemMission : Component
     public const float Size = 96;
     public const float LockSize = 34;
 
+    /// <summary>
+    /// Where avatars sit over their button: in the head of the current mission's pin, so the player's
+    /// own badge never covers the neighbouring buttons or runs off the strip's left end.
+    /// </summary>
+    public static readonly Vector2 AvatarPlace = new(0, PinY + 10);
+
+    private const float PinY = 88;
+    private const float PinSize = 80;
+
     public int Level = 1;
     public int Star = 1;
     public bool IsOpen = true;
@@ -33,13 +42,14 @@ public sealed class ItemMission : Component
         var press = button.AddComponent(new Button { pressScale = 0.92f, pressSink = 0, disabledColor = Color.White });
         UiKit.Picture(button, "BgBlue", "Mission/Button/open", 0, 0, new Vector2(Size, Size), 3);
         UiKit.Picture(button, "BgRed", "Mission/Button/current", 0, 0, new Vector2(Size, Size), 3);
-        UiKit.Picture(button, "BgCurrent", "Mission/Button/marker", 0, 78, new Vector2(64, 64), 6);
+        // Under the avatars (depth 3 and up), which sit in its head.
+        UiKit.Picture(button, "BgCurrent", "Mission/Button/marker", 0, PinY, new Vector2(PinSize, PinSize), 1);
         UiKit.OutlinedText(button, "Level", "", 0, 4, UiKit.Large, width: Size, depth: 5);
         for (var s = 1; s <= 3; s++)
             UiKit.Picture(button, "Star" + s, "Mission/Button/star" + s, 0, -Size / 2 - 6, new Vector2(96, 40), 7);
         // Grey alone does not tell a locked mission to every eye: it also carries a padlock.
         UiKit.Picture(button, "Lock", "Icons/lock", 0, -Size * 0.4f, new Vector2(LockSize, LockSize), 7);
-        var grid = UiKit.Child(go, "Grid", -Size / 2 - 20, 20).AddComponent(new Grid
+        var grid = UiKit.Child(go, "Grid", AvatarPlace.X, AvatarPlace.Y).AddComponent(new Grid
         {
             arrangement = Grid.Arrangement.Vertical, cellHeight = 15, cellWidth = 50,
         });
@@ -89,9 +99,16 @@ public sealed class ItemMission : Component
         Show("BgCurrent", true);
         Show("Lock", false);
         // Only the current mission's pin bobs, so the map does not run a hundred idle tweens.
+        // The avatars in its head bob with it.
         if (button?.Find("BgCurrent") is { } marker && !Runtime.Tweens.IsTweening(marker))
-            Tweens.Value(Runtime, marker, 0, 12, 0.6f, v => marker.localPosition = new Vector3(0, 78 + v, 0))
-                .SetLoops(-1, pingPong: true).SetEase(Ease.InOutSine);
+        {
+            var grid = gridAvatar?.gameObject;
+            Tweens.Value(Runtime, marker, 0, 12, 0.6f, v =>
+            {
+                marker.localPosition = new Vector3(0, PinY + v, 0);
+                if (grid is not null) grid.localPosition = new Vector3(AvatarPlace.X, AvatarPlace.Y + v, 0);
+            }).SetLoops(-1, pingPong: true).SetEase(Ease.InOutSine);
+        }
     }
 
     /// <summary>Which look the button shows: "locked", "open" or "current" (tests and screenshots read it).</summary>

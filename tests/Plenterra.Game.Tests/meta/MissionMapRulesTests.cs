@@ -74,6 +74,25 @@ public sealed class MissionMapRulesTests : IDisposable
         }
     }
 
+    [Fact]
+    public void An_avatar_over_its_button_covers_no_other_button_and_stays_on_the_map()
+    {
+        const float avatarRadius = 56 * 0.8f / 2;
+        var places = Enumerable.Range(1, 100).Select(MissionScene.ButtonPlace).ToList();
+        for (var m = 1; m <= 100; m++)
+        {
+            var avatar = new System.Numerics.Vector2(places[m - 1].X, places[m - 1].Y) + ItemMission.AvatarPlace;
+            for (var other = 1; other <= 100; other++)
+            {
+                if (other == m) continue;
+                var gap = System.Numerics.Vector2.Distance(avatar, new System.Numerics.Vector2(places[other - 1].X, places[other - 1].Y));
+                Assert.True(gap > ItemMission.Size / 2 + avatarRadius, $"mission {m}'s avatar covers mission {other}");
+            }
+            Assert.True(avatar.X - avatarRadius > -BackgroundMission.Width / 2 + 16, $"mission {m}'s avatar runs off the strip's left end");
+            Assert.True(avatar.Y + avatarRadius + 12 < 360, $"mission {m}'s avatar leaves the top of the screen");
+        }
+    }
+
     public static TheoryData<string, Row, int, int, string, string> Sentences()
     {
         static ItemAbstract Field(int kind) => new FieldFarm(kind, 1, 2, 1, 3, 3);
