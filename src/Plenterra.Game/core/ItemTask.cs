@@ -11,6 +11,9 @@ namespace Plenterra.Game.Core;
 public sealed class ItemTask : Component
 {
     public const float Width = 560, Height = 78;
+    // The texts sit between the check box and the studs of the row's right end, the count clear of the words.
+    public const float TextLeft = -Width / 2 + 64, ContentWidth = 336;
+    public const float ResultRight = Width / 2 - 30, ResultWidth = 124;
     public static readonly Color MetGreen = new(20, 150, 20);
 
     public ItemAbstract? item;
@@ -56,11 +59,11 @@ public sealed class ItemTask : Component
         var check = UiKit.Picture(box, "Check", "UI/check", 0, 2, new Vector2(36, 36), depth: 3).gameObject;
         row.togComplete = box.AddComponent(new Toggle { checkmark = check });
 
-        row.lbContent = UiKit.Text(go, "Content", "", -Width / 2 + 66 + 170, 11, 21, UiKit.TextBrown, Label.BodyBoldFont, 340,
-            align: TextAlign.Left, depth: 3);
-        row.lbPace = UiKit.Text(go, "Pace", "", -Width / 2 + 66 + 170, -15, 17, new Color(130, 120, 110), Label.BodyBoldFont, 340,
-            align: TextAlign.Left, depth: 3);
-        row.lbResult = UiKit.Text(go, "Result", "", Width / 2 - 72, 0, 24, UiKit.TextBrown, Label.TitleFont, 130,
+        row.lbContent = UiKit.Text(go, "Content", "", TextLeft + ContentWidth / 2, 11, 20, UiKit.TextBrown, Label.BodyBoldFont,
+            ContentWidth, align: TextAlign.Left, depth: 3);
+        row.lbPace = UiKit.Text(go, "Pace", "", TextLeft + ContentWidth / 2, -15, 17, new Color(130, 120, 110), Label.BodyBoldFont,
+            ContentWidth, align: TextAlign.Left, depth: 3);
+        row.lbResult = UiKit.Text(go, "Result", "", ResultRight - ResultWidth / 2, 0, 22, UiKit.TextBrown, Label.TitleFont, ResultWidth,
             align: TextAlign.Right, depth: 3);
         row.oldColor = row.lbResult.color;
         return row;

@@ -1,0 +1,146 @@
+using System.Globalization;
+using Plenterra.Engine.Platform;
+using Plenterra.Game.Core;
+using Plenterra.Game.Factory;
+using Plenterra.Game.Meta;
+using Plenterra.Game.Tests.Harness;
+
+namespace Plenterra.Desktop.Tests.Screens;
+
+/// <summary>
+/// Texts measured by the window's own renderer on screens played to headless, in both languages:
+/// each fits the box its label gives it and none runs off the screen.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class ScreenTextFitTests : IDisposable
+{
+    public static readonly TheoryData<string> Languages = new() { "English", "Vietnamese" };
+
+    private readonly ScreenText text = new();
+
+    public void Dispose()
+    {
+        text.Dispose();
+        GameSteps.ResetStatics();
+    }
+
+    private static GameSteps Game(string language)
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetString(VariableSystem.KeyLanguage, language);
+        settings.SetInt("test_free_starts", 1);
+        return new GameSteps(settings: settings);
+    }
+
+    // Texts are read once per program run; a test after one in the other language selects its own.
+    private static void Select(string language)
+    {
+        MissionControl.SelectLanguage(language);
+        FactoryScenesController.SelectLanguageFactory(language);
+    }
+
+    private static string Faults(string screen, IEnumerable<DrawnText> texts) => string.Join("\n",
+        texts.Where(t => t.Ink.Right > 0 && t.Ink.Left < ScreenText.Width && t.Ink.Bottom > 0 && t.Ink.Top < ScreenText.Height)
+            .Where(t => t.Overflow > 1 || t.Ink.Left < 0 || t.Ink.Right > ScreenText.Width || t.Ink.Top < 0 || t.Ink.Bottom > ScreenText.Height)
+            .Select(t => screen + ": " + t));
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_run_screens_of_every_mission_keep_their_texts_in_their_boxes(string language)
+    {
+        var faults = new List<string>();
+        for (var m = 1; m <= 11; m++)
+        {
+            using var game = Game(language);
+            game.StartMission(m);
+            Select(language);
+            game.Frames(30);
+            faults.Add(Faults($"mission {m}, new items", text.Measure(game)));
+            game.Back().Frames(30);
+            faults.Add(Faults($"mission {m}, {game.Scene}", text.Measure(game)));
+            var run = game.Run;
+            foreach (var (name, open) in new (string, Action)[] { ("tasks", run.Task_Click), ("storage", run.Storage_Click), ("pause", run.Pause_Click) })
+            {
+                open();
+                game.Frames(40);
+                faults.Add(Faults($"mission {m}, {name}", text.Measure(game)));
+                game.Back().Frames(40);
+            }
+            run.Shop_Click();
+            game.Frames(120);
+            faults.Add(Faults($"mission {m}, shop", text.Measure(game)));
+        }
+        Assert.Equal("", string.Join("\n", faults.Where(f => f.Length > 0)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Mission_dialogs_keep_their_texts_in_their_boxes(string language)
+    {
+        using var game = Game(language);
+        game.Start(scene: SceneNames.Mission);
+        Select(language);
+        game.Frames(60);
+        var faults = new List<string> { Faults("map", text.Measure(game)) };
+        for (var m = 1; m <= 11; m++)
+        {
+            DialogMission.Of(game.Runtime)!.Open(m);
+            game.Frames(40);
+            faults.Add(Faults($"mission dialog {m}", text.Measure(game)));
+            game.Back().Frames(40);
+        }
+        Assert.Equal("", string.Join("\n", faults.Where(f => f.Length > 0)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void A_task_row_keeps_its_words_and_a_met_count_apart_and_inside_the_row(string language)
+    {
+        var rows = 0;
+        for (var m = 1; m <= 11; m++)
+        {
+            using var game = Game(language);
+            game.StartMission(m);
+            Select(language);
+            game.Frames(30).Back().Frames(30);
+            game.Run.Task_Click();
+            game.Frames(40);
+            var tasks = game.Runtime.FindIncludingInactive(DialogTask.ObjectName)!.GetComponentsInChildren<ItemTask>()
+                .Where(r => r.isActiveAndEnabled && r.item is not null).ToList();
+            // The widest count a row shows: its target met.
+            foreach (var row in tasks)
+            {
+                var target = row.item!.getTarget().ToString(CultureInfo.InvariantCulture);
+                row.lbResult!.text = "(" + target + "/" + target + ")";
+            }
+            game.Frames(1);
+            var drawn = text.Measure(game).ToList();
+            // Rows draw in their order; two rows may show the same words or count, so each takes the next one drawn.
+            DrawnText Take(string s)
+            {
+                var i = drawn.FindIndex(t => t.Text == s);
+                Assert.True(i >= 0, $"mission {m}: \"{s}\" is not drawn");
+                var found = drawn[i];
+                drawn.RemoveAt(i);
+                return found;
+            }
+            foreach (var row in tasks)
+            {
+                var words = Take(row.lbContent!.text);
+                var count = Take(row.lbResult!.text);
+                Assert.True(words.Overflow <= 1, $"mission {m}: {words}");
+                Assert.True(count.Overflow <= 1, $"mission {m}: {count}");
+                Assert.True(words.Ink.Right - 2 < count.Ink.Left, $"mission {m}: {words} runs into {count}");
+                rows++;
+            }
+        }
+        Assert.True(rows >= 11);
+    }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class GameCollection
+{
+    /// <summary>Tests that run the game, which keeps class-wide state: one at a time, apart from the rest.</summary>
+    public const string Name = "the game";
+}
