@@ -52,10 +52,10 @@ public sealed class DialogSetting : DialogAbs
     }
 
     /// <summary>A pill switch ("On" green, "Off" grey) with its caption on each face.</summary>
-    private static Toggle Switch(GameObject parent, string name, float x, float y)
+    private static Toggle Switch(GameObject parent, string name, float x, float y, string offColour = "grey")
     {
         var go = UiKit.Child(parent, name, x, y);
-        UiKit.Picture(go, "UI/button_pill_grey", 150, 64, 3);
+        UiKit.Picture(go, "UI/button_pill_" + offColour, 150, 64, 3);
         var on = UiKit.Picture(go, "On", "UI/button_pill_green", 0, 0, new Vector2(150, 64), 4).gameObject;
         UiKit.OutlinedText(on, "Label", "", 0, 3, UiKit.Body, width: 130, depth: 5);
         var off = UiKit.Child(go, "Off");
@@ -67,8 +67,9 @@ public sealed class DialogSetting : DialogAbs
     {
         var row = UiKit.Child(main, "LanguageRow", 0, y);
         UiKit.Badge(row, "Badge", "Icons/newspaper", -200, 0, 70);
-        UiKit.Text(row, "Name", "English", -60, 0, UiKit.Body + 2, UiKit.TextBrown, width: 200, align: TextAlign.Left);
-        var toggle = Switch(main, "Language", 160, y);
+        UiKit.Text(row, "Name", "English", -60, 0, UiKit.Large, UiKit.TextBrown, width: 200, align: TextAlign.Left);
+        // Neither language is "off": English gets a colour of its own rather than the grey of a switch turned off.
+        var toggle = Switch(main, "Language", 160, y, offColour: "blue");
         toggle.onChange += changed;
         return toggle;
     }

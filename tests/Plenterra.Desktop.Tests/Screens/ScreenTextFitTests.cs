@@ -75,7 +75,7 @@ public sealed class ScreenTextFitTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Mission_dialogs_keep_their_texts_in_their_boxes(string language)
+    public void The_mission_dialogs_and_the_settings_keep_their_texts_in_their_boxes(string language)
     {
         using var game = Game(language);
         game.Start(scene: SceneNames.Mission);
@@ -89,6 +89,11 @@ public sealed class ScreenTextFitTests : IDisposable
             faults.Add(Faults($"mission dialog {m}", text.Measure(game)));
             game.Back().Frames(40);
         }
+        var settings = game.Runtime.FindIncludingInactive(DialogSetting.ObjectName)!.GetComponent<DialogSetting>()!;
+        settings.ShowDialogSetting();
+        game.Frames(40);
+        Assert.True(settings.Show);
+        faults.Add(Faults("settings", text.Measure(game)));
         Assert.Equal("", string.Join("\n", faults.Where(f => f.Length > 0)));
     }
 
