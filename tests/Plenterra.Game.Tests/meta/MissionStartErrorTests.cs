@@ -46,6 +46,31 @@ public class MissionStartErrorTests
         Assert.Contains(game.Log.Entries, e => e.Level == Engine.Platform.LogLevel.Error && e.Text.Contains(libraryWords));
     }
 
+    private static string Shipped(string path) => GameSteps.RealContent.ReadText(path[..^4])!;
+
+    // A catalogue the run reads only when a plot or a hire first needs it is read whole at the start,
+    // so its damage stops the start with a message instead of ending the game mid-frame.
+    [Theory]
+    [InlineData("Farm/XMLFile/ElementFarm.xml", "timeGrowup=\"45\"", "timeGrowup=\"4x5\"", "attribute \"timeGrowup\"")]
+    [InlineData("Farm/XMLFile/ElementFarm.xml", "yield=\"4-6-7-8-9\"", "yield=\"4-6--8-9\"", "attribute \"yield\"")]
+    [InlineData("Farm/XMLFile/ElementFarm.xml", "<Element id=\"9\"", "<Element id=\"90\"", "id 9")]
+    [InlineData("Town/XMLFile/ElementStaff.xml", "speed=\"10-15\"", "speed=\"10-1x5\"", "attribute \"speed\"")]
+    [InlineData("Town/XMLFile/ElementStaff.xml", "percent=\"8\"", "percent=\"eight\"", "attribute \"percent\"")]
+    public void A_damaged_catalogue_starts_no_run_and_names_its_fault(string file, string good, string bad, string where)
+    {
+        var text = Shipped(file);
+        Assert.Contains(good, text);
+        using var game = new GameSteps(GameSteps.WithFiles((file, text.Replace(good, bad)))).Start(1);
+
+        Assert.NotNull(GameApp.StartError);
+        Assert.Contains(file[..^4], GameApp.StartError);
+        Assert.Contains(where, GameApp.StartError);
+        game.Frames(30);
+        Assert.Null(CommonObjectScript.Current);
+        Assert.Equal(SceneNames.Mission, game.Scene);
+        Assert.Equal(GameApp.StartError, game.Object(NoticeDialog.ObjectName + "/Main/Message").GetComponent<Label>()!.text);
+    }
+
     [Fact]
     public void A_missing_mission_file_is_named()
     {

@@ -1,0 +1,74 @@
+using System.Xml;
+using Plenterra.Engine.Platform;
+using Plenterra.Engine.Resources;
+
+namespace Plenterra.Game.Data;
+
+/// <summary>
+/// The catalogues a run reads lazily while it plays (the farm's crops and animals, the shop's staff),
+/// read whole before a run starts: a damaged value then stops the start with a message naming it,
+/// instead of ending the game in the middle of a frame when a plot or a hire first needs it.
+/// </summary>
+public static class RunCatalogues
+{
+    /// <summary>The first fault found, with its file, element and attribute; null when both read whole.</summary>
+    public static DataFileException? Check(IContentSource content)
+    {
+        try
+        {
+            CheckFarm(content);
+            CheckStaff(content);
+            return null;
+        }
+        catch (DataFileException e)
+        {
+            return e;
+        }
+    }
+
+    private static void CheckFarm(IContentSource content)
+    {
+        try
+        {
+            var farm = FarmElements.Load(content);
+            for (var id = 1; id <= 9; id++)
+            {
+                var node = farm.Element(id);
+                var levels = XmlValues.RequiredText(node, "yield").Split('-').Length;
+                // Every plot level the file offers, through the reader the farm itself uses.
+                for (var level = 1; level <= levels; level++) new Breed { idBreed = id }.setData(level, node);
+            }
+        }
+        catch (DataFileException e)
+        {
+            throw e.InFile(FarmElements.Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFileException(FarmElements.Path, null, null, "the file cannot be read: " + e.Message);
+        }
+    }
+
+    private static void CheckStaff(IContentSource content)
+    {
+        try
+        {
+            var file = new ReadXML(content, ElementStaff.ResourceName, -1);
+            var random = new SeededRandom(1);
+            foreach (var type in file.xmlDoc.DocumentElement is { } root ? XmlValues.Elements(root) : Enumerable.Empty<XmlElement>())
+            {
+                var levels = XmlValues.Elements(type).Count();
+                foreach (var attribute in new[] { "speed", "health", "mental", "percent", "cost" })
+                    for (var level = 0; level <= levels; level++) ElementStaff.GetValue(type, attribute, level, random);
+            }
+        }
+        catch (DataFileException e)
+        {
+            throw e.InFile(ElementStaff.ResourceName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFileException(ElementStaff.ResourceName, null, null, "the file cannot be read: " + e.Message);
+        }
+    }
+}
