@@ -68,7 +68,8 @@ public sealed class DialogAskResult : Component, IStackedDialog
         if (labelOk is not null) labelOk.text = UiText.Meta("Ok", "OK");
         if (textShow is not null) textShow.text = UiText.Meta("Quest_finish_detail", "");
         if (textShow1 is not null)
-            textShow1.text = days.ToString(CultureInfo.InvariantCulture) + " " + UiText.Meta("day_reamain_equal", "days left") + " = ";
+            textShow1.text = days.ToString(CultureInfo.InvariantCulture) + " "
+                + (days == 1 ? UiText.Meta("day_reamain_equal_one", "day left") : UiText.Meta("day_reamain_equal", "days left")) + " = ";
         if (textShow2 is not null) textShow2.text = Bonus(days).ToString(CultureInfo.InvariantCulture);
 
         Runtime.Dialogs.Push(this);

@@ -168,6 +168,21 @@ public sealed class ResultTests : IDisposable
         Assert.False(game.Log.Contains("mission 101"));
     }
 
+    [Theory]
+    [InlineData(1f, "English", "1 day left = ")]
+    [InlineData(2f, "English", "2 days left = ")]
+    [InlineData(1f, "Vietnamese", "1 ngày còn lại = ")]
+    public void The_early_end_question_counts_the_days_left_in_the_players_words(float days, string language, string shown)
+    {
+        var (game, _) = Started(target: "startMoney=\"300\" timeMission=\"5\"");
+        using var _g = game;
+        MissionControl.SelectLanguage(language);
+        var ask = game.Object("CommonObject›DialogAskResult").GetComponent<DialogAskResult>()!;
+        CommonObjectScript.maxTimeOfMission = days;
+        ask.ShowDialog();
+        Assert.Equal(shown, ask.gameObject.Find("Main›TextShow1")!.GetComponent<Engine.UI.Label>()!.text);
+    }
+
     [Fact]
     public void Ending_early_with_three_and_a_half_days_left_adds_700_before_the_stars()
     {
