@@ -11,8 +11,14 @@ namespace Plenterra.Game.Meta;
 /// <summary>The result's second page: money (bars) and the star meter (a line) at the end of every day of the run.</summary>
 public sealed class ResultChart : Component
 {
-    public const float PlotWidth = 600, PlotHeight = 300;
-    private static readonly Color MoneyGreen = new(70, 170, 60);
+    public const float PlotWidth = 600, PlotHeight = 280;
+    /// <summary>The plot's back: the plot with room below its baseline for the day names, inside the rim.</summary>
+    public const float BackHeight = 344;
+    public static readonly Vector2 BackSize = new(PlotWidth + 60, BackHeight);
+    // The baseline sits high enough in the back that the day names under it stay clear of the rim.
+    private const float BaselineY = -BackHeight / 2 + 48;
+    // Dark enough to read on the light wood; the bars keep their bright fill.
+    private static readonly Color MoneyGreen = new(40, 120, 30);
     private static readonly Color StarGold = new(240, 170, 20);
 
     public GameObject? plot;
@@ -31,9 +37,9 @@ public sealed class ResultChart : Component
         UiKit.Text(legend, "Money", UiText.Pick("money", "tiền"), -100, 0, 20, UiKit.TextBrown, Label.BodyBoldFont, 110, align: TextAlign.Left);
         UiKit.Picture(legend, "StarKey", "HUD/star", 30, 0, new Vector2(28, 28), 3);
         UiKit.Text(legend, "Stars", UiText.Pick("customer rating", "độ hài lòng"), 136, 0, 20, UiKit.TextBrown, Label.BodyBoldFont, 160, align: TextAlign.Left);
-        var back = UiKit.Picture(page, "PlotBack", UiKit.Wood, 0, 0, new Vector2(PlotWidth + 60, PlotHeight + 44), 0);
+        var back = UiKit.Picture(page, "PlotBack", UiKit.Wood, 0, 0, BackSize, 0);
         back.color = new Color(255, 246, 228, 200);
-        chart.plot = UiKit.Child(page, "Plot", -PlotWidth / 2, -PlotHeight / 2 + 4);
+        chart.plot = UiKit.Child(page, "Plot", -PlotWidth / 2, BaselineY);
         chart.empty = UiKit.Text(page, "Empty", UiText.Pick("No day of this run has ended yet.", "Chưa có ngày nào kết thúc."), 0, 0, 24,
             UiKit.TextBrown, Label.BodyBoldFont, 520);
         return chart;
@@ -60,7 +66,8 @@ public sealed class ResultChart : Component
         Threshold(stars.threeStar, topMoney, 3);
 
         Vector2? previous = null;
-        var labelEvery = (int)Math.Ceiling(columns / 12f);
+        // Day names fit about ten across; on longer runs every second or third day is named, counting from the first.
+        var labelEvery = (int)Math.Ceiling(columns / 10f);
         for (var i = 0; i < days.Count; i++)
         {
             var d = days[i];
@@ -71,8 +78,8 @@ public sealed class ResultChart : Component
             bar.color = d.Money >= stars.threeStar ? new Color(255, 230, 120) : Color.White;
             Bars.Add(bar);
             if (days.Count <= 10)
-                UiKit.Text(bar.gameObject, "Value", DString.ConvertString(d.Money), 0, h + 14, 15, MoneyGreen, Label.BodyBoldFont, step + 10, depth: 4);
-            if (d.Day % labelEvery == 0 || i == 0)
+                UiKit.Text(bar.gameObject, "Value", DString.ConvertString(d.Money), 0, h + 14, UiKit.Small, MoneyGreen, Label.BodyBoldFont, step + 10, depth: 4);
+            if ((d.Day - 1) % labelEvery == 0)
                 UiKit.Text(bar.gameObject, "Day", UiText.Pick("day ", "ngày ") + d.Day.ToString(CultureInfo.InvariantCulture), 0, -18, 16,
                     UiKit.TextBrown, Label.BodyBoldFont, step + 20, depth: 4);
 
@@ -92,7 +99,7 @@ public sealed class ResultChart : Component
         Line(0, y, PlotWidth, y, 2, new Color(200, 120, 30, 160));
         var mark = UiKit.Child(plot!, "Threshold" + starCount, 12, y + 13);
         for (var i = 0; i < starCount; i++) UiKit.Picture(mark, "Star" + i, "HUD/star", i * 15, 0, new Vector2(17, 17), 4);
-        UiKit.Text(mark, "Money", "$" + DString.ConvertString(money), 90, 0, 16, new Color(170, 90, 20), Label.BodyBoldFont, 90,
+        UiKit.Text(mark, "Money", "$" + DString.ConvertString(money), 90, 0, UiKit.Small, new Color(150, 75, 15), Label.BodyBoldFont, 90,
             align: TextAlign.Left, depth: 4);
     }
 
