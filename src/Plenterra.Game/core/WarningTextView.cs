@@ -25,6 +25,8 @@ public sealed class WarningTextView : Component
     public const int StaffProblem = 3, MachineBroken = 4, FarmDisease = 5, LackOfMaterial = 7, HarvestReady = 8;
 
     public const float DisplaySeconds = 4f;
+    /// <summary>The last part of its time over which a notice fades away.</summary>
+    public const float FadeSeconds = 0.25f;
 
     [RunValue] public static List<WarningTextClass> queueWarning = new();
     /// <summary>Index in the queue of the notice on display.</summary>
@@ -122,6 +124,9 @@ public sealed class WarningTextView : Component
         {
             // Play seconds, but no quicker than real ones: a sped-up game still leaves time to read.
             timeViewCount += MathF.Min(Time.deltaTime, Time.unscaledDeltaTime);
+            // The notice fades over the end of its time rather than vanishing at once.
+            if (timeView - timeViewCount < FadeSeconds && anchorControl?.GetComponent<Panel>() is { } glass)
+                glass.alpha = Math.Clamp((timeView - timeViewCount) / FadeSeconds, 0, 1);
             if (isUpdate || atView is null)
             {
                 countAtView = LowestType();

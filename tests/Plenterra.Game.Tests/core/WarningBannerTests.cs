@@ -55,6 +55,22 @@ public sealed class WarningBannerTests : IDisposable
     }
 
     [Fact]
+    public void A_notice_pops_in_stays_clear_and_fades_over_the_end_of_its_time()
+    {
+        float Alpha() => banner.anchorControl!.GetComponent<Plenterra.Engine.UI.Panel>()!.alpha;
+        Post(8);
+        game.Frames(1);
+        Assert.True(Alpha() < 1);
+        game.Seconds(1);
+        Assert.Equal(1, Alpha());
+        game.Seconds(WarningTextView.DisplaySeconds - 1 - WarningTextView.FadeSeconds / 2 - 1 / 60f);
+        Assert.Equal("notice 8", Shown);
+        Assert.InRange(Alpha(), 0.3f, 0.7f);
+        game.Seconds(WarningTextView.FadeSeconds);
+        Assert.Null(Shown);
+    }
+
+    [Fact]
     public void A_notice_on_display_finishes_its_time_then_the_lowest_waiting_type_shows()
     {
         Post(8);
