@@ -75,6 +75,33 @@ public sealed class ScreenTextFitTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Languages))]
+    public void The_run_popups_keep_their_texts_in_their_boxes(string language)
+    {
+        using var game = Game(language);
+        game.StartMission(1);
+        Select(language);
+        game.Frames(30).Back().Frames(30);
+        var faults = new List<string>();
+        var popups = new (string Name, string Path, Action Open)[]
+        {
+            ("money offer", PanelChangeDolarController.ObjectName, () => game.Run.ChangeDolar(500)),
+            ("early end", "DialogAskResult", () => game.Object("CommonObject›DialogAskResult").GetComponent<DialogAskResult>()!.ShowDialog()),
+            ("leave question", PanelPauseController.ExitName,
+                () => game.Object("CommonObject›" + PanelPauseController.ExitName).GetComponent<PanelComfirmExitController>()!.Show()),
+        };
+        foreach (var (name, path, open) in popups)
+        {
+            open();
+            game.Frames(40);
+            Assert.True(game.Object("CommonObject›" + path).activeInHierarchy, name + " is not up");
+            faults.Add(Faults(name, text.Measure(game)));
+            game.Back().Frames(40);
+        }
+        Assert.Equal("", string.Join("\n", faults.Where(f => f.Length > 0)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
     public void The_mission_dialogs_and_the_settings_keep_their_texts_in_their_boxes(string language)
     {
         using var game = Game(language);
