@@ -28,6 +28,9 @@ public sealed class DialogHelp : Component, IStackedDialog
     public GameObject?[] pages = Array.Empty<GameObject?>();
     public bool Show;
 
+    /// <summary>The arrows; each is greyed out at the end it cannot go past.</summary>
+    public Button? previous, next;
+
     private Tween? snap;
     private bool hiding;
     private int settledPage = 1;
@@ -80,8 +83,8 @@ public sealed class DialogHelp : Component, IStackedDialog
             onMarks[i] = on.gameObject;
         }
 
-        UiKit.RoundButton(main, "Left", "Icons/left_arrow", -385, -190, 64, help.PreviousPage, depth: 4);
-        UiKit.RoundButton(main, "Right", "Icons/right_arrow", 385, -190, 64, help.NextPage, depth: 4);
+        help.previous = UiKit.RoundButton(main, "Left", "Icons/left_arrow", -385, -190, 64, help.PreviousPage, depth: 4);
+        help.next = UiKit.RoundButton(main, "Right", "Icons/right_arrow", 385, -190, 64, help.NextPage, depth: 4);
 
         help.dialogMain = main;
         help.bgBlack = root.Find("BgBlack");
@@ -203,6 +206,8 @@ public sealed class DialogHelp : Component, IStackedDialog
     {
         var current = CurrentPage;
         for (var i = 0; i < pages.Length; i++) pages[i]?.SetActive(i + 1 == current);
+        if (previous is not null && previous.isEnabled != current > 1) previous.isEnabled = current > 1;
+        if (next is not null && next.isEnabled != current < PageCount) next.isEnabled = current < PageCount;
     }
 
     private void ChooseLanguage()

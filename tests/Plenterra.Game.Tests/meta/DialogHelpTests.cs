@@ -69,12 +69,16 @@ public sealed class DialogHelpTests : IDisposable
         Assert.Equal(16, help.PageCount);
         Assert.Equal(new[] { 1 }, Lit());
 
+        // An arrow that cannot go further is greyed out: the left one on the first page, the right one on the last.
+        Assert.False(help.previous!.isEnabled);
         for (var n = 2; n <= 17; n++)
         {
             game.Click("Host›DialogHelp›Main›Right");
             game.Seconds(0.3f);
             Assert.Equal(Math.Min(n, 16), help.CurrentPage);
             Assert.Equal(new[] { help.CurrentPage }, Lit());
+            Assert.True(help.previous.isEnabled);
+            Assert.Equal(help.CurrentPage < 16, help.next!.isEnabled);
         }
         game.Click("Host›DialogHelp›Main›Left");
         game.Seconds(0.3f);
