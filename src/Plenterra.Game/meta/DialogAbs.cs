@@ -138,11 +138,14 @@ public abstract class DialogAbs : Component, IStackedDialog
         return (root, main);
     }
 
+    // Wide enough for the longest answer ("ĐÁNH GIÁ NGAY") at the button size, still inside a 600-wide card.
+    public const float AnswerWidth = 264, AnswerX = 146;
+
     /// <summary>The two answers at the foot of a 600-wide card, and its close cross.</summary>
     public static void Answers(DialogAbs d, GameObject main, (string Name, Action Click) no, (string Name, Action Click) yes)
     {
-        UiKit.PillButton(main, no.Name, "grey", "", -140, -120, no.Click, 240);
-        UiKit.PillButton(main, yes.Name, "green", "", 140, -120, yes.Click, 240);
+        UiKit.PillButton(main, no.Name, "grey", "", -AnswerX, -120, no.Click, AnswerWidth);
+        UiKit.PillButton(main, yes.Name, "green", "", AnswerX, -120, yes.Click, AnswerWidth);
         CloseCross(main, 268, 170, d.OnBackKey);
     }
 

@@ -27,8 +27,8 @@ public sealed class DialogShare : DialogAbs
         UiKit.Picture(main, "Stars", "Mission/Button/star3", 0, 80, new Vector2(220, 92), 2);
         var content = UiKit.Text(main, "Content", "", 0, -10, UiKit.Body, UiKit.TextBrown, Label.BodyBoldFont, 520, 90);
         content.wrap = true;
-        UiKit.PillButton(main, "Nothank", "grey", "", -140, -120, d.ButtonNothank, 240);
-        UiKit.PillButton(main, "Rate", "green", "", 140, -120, d.ButtonRate, 240);
+        UiKit.PillButton(main, "Nothank", "grey", "", -AnswerX, -120, d.ButtonNothank, AnswerWidth);
+        UiKit.PillButton(main, "Rate", "green", "", AnswerX, -120, d.ButtonRate, AnswerWidth);
         root.SetActive(false);
         return d;
     }

@@ -7,10 +7,13 @@ namespace Plenterra.Desktop.Tests.Screens;
 /// <summary>One text of a drawn screen: its words, the box its label gives it and the box its glyphs cover (target pixels, y down).</summary>
 public readonly record struct DrawnText(string Text, float FontSize, bool Wrapped, Box Label, Box Ink)
 {
+    /// <summary>Drawn through a clip (a scrolled list): only what lies inside the clip shows.</summary>
+    public bool Clipped { get; init; }
+
     /// <summary>How far the glyphs (outline and shadow left out) run past the label's sides.</summary>
     public float Overflow { get; init; }
 
-    public override string ToString() => $"\"{Text}\" at {FontSize:0.#} px, label {Label.Right - Label.Left:0} wide, ink {Ink.Left:0}..{Ink.Right:0} × {Ink.Top:0}..{Ink.Bottom:0}";
+    public override string ToString() => $"\"{(Text.Length > 60 ? Text[..60] + "…" : Text)}\" at {FontSize:0.#} px, label {Label.Right - Label.Left:0} wide, ink {Ink.Left:0}..{Ink.Right:0} × {Ink.Top:0}..{Ink.Bottom:0}";
 }
 
 /// <summary>Measures the texts of the game's present frame with the window's own text renderer.</summary>
@@ -35,7 +38,7 @@ public sealed class ScreenText : IDisposable
             // The extent includes the outline, the shadow and two pixels of slack on each side.
             var grow = c.OutlineWidth + MathF.Max(MathF.Abs(c.ShadowOffset.X), MathF.Abs(c.ShadowOffset.Y)) + 2;
             var over = MathF.Max(label.Left - (ink.Left + grow), ink.Right - grow - label.Right);
-            found.Add(new DrawnText(c.Text!, c.FontSize, c.WrapWidth > 0, label, ink) { Overflow = MathF.Max(0, over) });
+            found.Add(new DrawnText(c.Text!, c.FontSize, c.WrapWidth > 0, label, ink) { Overflow = MathF.Max(0, over), Clipped = c.HasClip });
         }
         return found;
     }

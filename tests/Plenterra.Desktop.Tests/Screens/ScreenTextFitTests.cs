@@ -41,8 +41,14 @@ public sealed class ScreenTextFitTests : IDisposable
 
     private static string Faults(string screen, IEnumerable<DrawnText> texts) => string.Join("\n",
         texts.Where(t => t.Ink.Right > 0 && t.Ink.Left < ScreenText.Width && t.Ink.Bottom > 0 && t.Ink.Top < ScreenText.Height)
-            .Where(t => t.Overflow > 1 || t.Ink.Left < 0 || t.Ink.Right > ScreenText.Width || t.Ink.Top < 0 || t.Ink.Bottom > ScreenText.Height)
+            .Where(t => t.Overflow > 1 || (!t.Clipped && (t.Ink.Left < 0 || t.Ink.Right > ScreenText.Width || t.Ink.Top < 0 || t.Ink.Bottom > ScreenText.Height)))
             .Select(t => screen + ": " + t));
+
+    private static void AssertNone(List<string> faults)
+    {
+        var all = string.Join("\n", faults.Where(f => f.Length > 0));
+        Assert.True(all.Length == 0, all);
+    }
 
     [Theory]
     [MemberData(nameof(Languages))]
@@ -70,7 +76,7 @@ public sealed class ScreenTextFitTests : IDisposable
             game.Frames(120);
             faults.Add(Faults($"mission {m}, shop", text.Measure(game)));
         }
-        Assert.Equal("", string.Join("\n", faults.Where(f => f.Length > 0)));
+        AssertNone(faults);
     }
 
     [Theory]
@@ -97,7 +103,18 @@ public sealed class ScreenTextFitTests : IDisposable
             faults.Add(Faults(name, text.Measure(game)));
             game.Back().Frames(40);
         }
-        Assert.Equal("", string.Join("\n", faults.Where(f => f.Length > 0)));
+        // The offers kept over scene loads: the rating prompt and the bonus diamonds.
+        foreach (var name in new[] { DialogRetting.ObjectName, DialogBonusGems.ObjectName })
+        {
+            var offer = game.Runtime.FindIncludingInactive(name)!.GetComponent<DialogAbs>()!;
+            offer.ShowDialog();
+            game.Frames(40);
+            Assert.True(offer.Show, name);
+            faults.Add(Faults(name, text.Measure(game)));
+            offer.HideNow();
+            game.Frames(2);
+        }
+        AssertNone(faults);
     }
 
     [Theory]
@@ -116,12 +133,19 @@ public sealed class ScreenTextFitTests : IDisposable
             faults.Add(Faults($"mission dialog {m}", text.Measure(game)));
             game.Back().Frames(40);
         }
-        var settings = game.Runtime.FindIncludingInactive(DialogSetting.ObjectName)!.GetComponent<DialogSetting>()!;
-        settings.ShowDialogSetting();
-        game.Frames(40);
-        Assert.True(settings.Show);
-        faults.Add(Faults("settings", text.Measure(game)));
-        Assert.Equal("", string.Join("\n", faults.Where(f => f.Length > 0)));
+        // Every dialog of the map, each on its own.
+        var dialogs = game.Object(MissionScene.RootPath + "›Dialog").GetComponentsInChildren<DialogAbs>(includeInactive: true);
+        Assert.True(dialogs.Count >= 5);
+        foreach (var d in dialogs)
+        {
+            d.ShowDialog();
+            game.Frames(40);
+            Assert.True(d.Show, d.gameObject.name);
+            faults.Add(Faults(d.gameObject.name, text.Measure(game)));
+            d.HideNow();
+            game.Frames(2);
+        }
+        AssertNone(faults);
     }
 
     [Theory]
