@@ -30,7 +30,8 @@ public sealed class PanelChangeDolarController : Component, IStackedDialog
         var main = UiKit.Card(panel, "Main", 0, 0, 520, 360);
         var c = panel.AddComponent<PanelChangeDolarController>();
         var title = UiKit.OutlinedText(main, "Title", "", 0, 130, 40, width: 460);
-        var question = UiKit.Text(main, "Question", "", 0, 70, 22, UiKit.TextBrown, Label.BodyBoldFont, 440);
+        // Two lines of room: the question wraps in both languages.
+        var question = UiKit.Text(main, "Question", "", 0, 70, 22, UiKit.TextBrown, Label.BodyBoldFont, 440, 62);
         question.wrap = true;
         var ok = UiKit.PillButton(main, "Btn_OK", "green", "", 110, -120, c.OKButton_Click, 190);
         var cancel = UiKit.PillButton(main, "Btn_Cancel", "grey", "", -110, -120, c.CancelButton_Click, 190);

@@ -100,11 +100,12 @@ public static class StoreScene
     {
         var frame = UiKit.Child(worker, EmployeeScript.FrameName, ShopLayout.FrameOffset(i).X, ShopLayout.FrameOffset(i).Y);
         UiKit.Layer(frame, "Game", 60);
-        UiKit.Card(frame, "Card", 0, 0, 300, 136);
-        var text = UiKit.Text(frame, "Info", "", 0, 26, UiKit.Small, UiKit.TextBrown, Label.BodyBoldFont, 280, 56, depth: 3);
+        // Room for three lines: the stats wrap in Vietnamese.
+        UiKit.Card(frame, "Card", 0, 0, 300, 164);
+        var text = UiKit.Text(frame, "Info", "", 0, 32, UiKit.Small, UiKit.TextBrown, Label.BodyBoldFont, 280, 80, depth: 3);
         text.wrap = true;
         staff.frameTexts[i] = text;
-        UiKit.PillButton(frame, "Btn_Fire", "red", UiText.Pick("Fire", "Sa thải"), 0, -34, staff.FireStaff, 170, 52, depth: 3)
+        UiKit.PillButton(frame, "Btn_Fire", "red", UiText.Pick("Fire", "Sa thải"), 0, -48, staff.FireStaff, 170, 52, depth: 3)
             .Label.fontSize = UiKit.Body;
         frame.localScale = Vector3.Zero;
         PopupStates(frame, frame, "ShowListItem", "EndShowListItem", "StartListItem");

@@ -7,6 +7,9 @@ namespace Plenterra.Desktop.Tests.Screens;
 /// <summary>One text of a drawn screen: its words, the box its label gives it and the box its glyphs cover (target pixels, y down).</summary>
 public readonly record struct DrawnText(string Text, float FontSize, bool Wrapped, Box Label, Box Ink)
 {
+    /// <summary>How far wrapped lines run above or below the label's box.</summary>
+    public float HeightOverflow { get; init; }
+
     /// <summary>Drawn through a clip (a scrolled list): only what lies inside the clip shows.</summary>
     public bool Clipped { get; init; }
 
@@ -38,7 +41,12 @@ public sealed class ScreenText : IDisposable
             // The extent includes the outline, the shadow and two pixels of slack on each side.
             var grow = c.OutlineWidth + MathF.Max(MathF.Abs(c.ShadowOffset.X), MathF.Abs(c.ShadowOffset.Y)) + 2;
             var over = MathF.Max(label.Left - (ink.Left + grow), ink.Right - grow - label.Right);
-            found.Add(new DrawnText(c.Text!, c.FontSize, c.WrapWidth > 0, label, ink) { Overflow = MathF.Max(0, over), Clipped = c.HasClip });
+            // Wrapped text also has a height to keep to: its lines must fit the label's box.
+            var below = c.WrapWidth > 0 ? MathF.Max(label.Top - (ink.Top + grow), ink.Bottom - grow - label.Bottom) : 0;
+            found.Add(new DrawnText(c.Text!, c.FontSize, c.WrapWidth > 0, label, ink)
+            {
+                Overflow = MathF.Max(0, over), HeightOverflow = MathF.Max(0, below), Clipped = c.HasClip,
+            });
         }
         return found;
     }

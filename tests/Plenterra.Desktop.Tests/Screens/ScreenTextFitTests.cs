@@ -1,5 +1,6 @@
 using System.Globalization;
 using Plenterra.Engine.Platform;
+using Plenterra.Engine.UI;
 using Plenterra.Game.Core;
 using Plenterra.Game.Factory;
 using Plenterra.Game.Meta;
@@ -41,7 +42,7 @@ public sealed class ScreenTextFitTests : IDisposable
 
     private static string Faults(string screen, IEnumerable<DrawnText> texts) => string.Join("\n",
         texts.Where(t => t.Ink.Right > 0 && t.Ink.Left < ScreenText.Width && t.Ink.Bottom > 0 && t.Ink.Top < ScreenText.Height)
-            .Where(t => t.Overflow > 1 || (!t.Clipped && (t.Ink.Left < 0 || t.Ink.Right > ScreenText.Width || t.Ink.Top < 0 || t.Ink.Bottom > ScreenText.Height)))
+            .Where(t => t.Overflow > 1 || (!t.Clipped && t.HeightOverflow > 1) || (!t.Clipped && (t.Ink.Left < 0 || t.Ink.Right > ScreenText.Width || t.Ink.Top < 0 || t.Ink.Bottom > ScreenText.Height)))
             .Select(t => screen + ": " + t));
 
     private static void AssertNone(List<string> faults)
@@ -113,6 +114,33 @@ public sealed class ScreenTextFitTests : IDisposable
             faults.Add(Faults(name, text.Measure(game)));
             offer.HideNow();
             game.Frames(2);
+        }
+        AssertNone(faults);
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void A_shop_persons_frame_keeps_their_name_and_stats_above_the_fire_button(string language)
+    {
+        using var game = Game(language);
+        game.StartMission(6);
+        Select(language);
+        game.Frames(30).Back().Frames(30);
+        game.Run.Shop_Click();
+        game.UntilScene(SceneNames.Store).Frames(30);
+        var faults = new List<string>();
+        for (var slot = 0; slot < 3; slot++)
+        {
+            var worker = "StoreScene›UI Root›PanelStaff›Worker_" + slot;
+            game.Click(worker + "›Tap").Frames(30);
+            Assert.Equal(1f, game.Object(worker + "›KhungItem").localScale.X, 2);
+            var info = game.Object(worker + "›KhungItem›Info").GetComponent<Label>()!.text;
+            var drawn = text.Measure(game);
+            faults.Add(Faults("person " + slot, drawn.Where(t => t.Text == info)));
+            var words = drawn.Single(t => t.Text == info);
+            var fire = drawn.Single(t => t.Text == UiText.Pick("Fire", "Sa thải") && t.Ink.Left > words.Ink.Left - 200 && t.Ink.Right < words.Ink.Right + 200);
+            Assert.True(words.Ink.Bottom - 2 < fire.Ink.Top + 6, $"{words} runs into {fire}");
+            game.Click(worker + "›Tap").Frames(30);
         }
         AssertNone(faults);
     }
