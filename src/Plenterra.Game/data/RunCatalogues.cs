@@ -11,12 +11,16 @@ namespace Plenterra.Game.Data;
 /// </summary>
 public static class RunCatalogues
 {
-    /// <summary>The first fault found, with its file, element and attribute; null when both read whole.</summary>
-    public static DataFileException? Check(IContentSource content)
+    /// <summary>
+    /// The first fault found, with its file, element and attribute; null when both read whole and the
+    /// mission's plots (when given) start and grow only to levels the farm's file has yields for.
+    /// </summary>
+    public static DataFileException? Check(IContentSource content, FarmDataMission? farm = null, string? missionPath = null)
     {
         try
         {
-            CheckFarm(content);
+            var levels = CheckFarm(content);
+            if (farm is not null) CheckPlotLevels(farm, levels, missionPath);
             CheckStaff(content);
             return null;
         }
@@ -26,18 +30,22 @@ public static class RunCatalogues
         }
     }
 
-    private static void CheckFarm(IContentSource content)
+    /// <returns>The plot levels every crop and animal has a yield for.</returns>
+    private static int CheckFarm(IContentSource content)
     {
         try
         {
             var farm = FarmElements.Load(content);
+            var common = int.MaxValue;
             for (var id = 1; id <= 9; id++)
             {
                 var node = farm.Element(id);
                 var levels = XmlValues.RequiredText(node, "yield").Split('-').Length;
                 // Every plot level the file offers, through the reader the farm itself uses.
                 for (var level = 1; level <= levels; level++) new Breed { idBreed = id }.setData(level, node);
+                common = Math.Min(common, levels);
             }
+            return common;
         }
         catch (DataFileException e)
         {
@@ -46,6 +54,20 @@ public static class RunCatalogues
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new DataFileException(FarmElements.Path, null, null, "the file cannot be read: " + e.Message);
+        }
+    }
+
+    private static void CheckPlotLevels(FarmDataMission farm, int levels, string? missionPath)
+    {
+        foreach (var field in farm.fieldFarms)
+        {
+            var element = "Farm/Field[" + (field.index + 1) + "]";
+            if (field.startLevel < 1 || field.startLevel > levels)
+                throw new DataFileException(missionPath, element, "startLevel",
+                    "plot level " + field.startLevel + " is not one of the levels 1-" + levels + " of " + FarmElements.Path);
+            if (field.maxLevel > levels)
+                throw new DataFileException(missionPath, element, "maxLevel",
+                    "plot level " + field.maxLevel + " is beyond the levels 1-" + levels + " of " + FarmElements.Path);
         }
     }
 

@@ -71,6 +71,24 @@ public class MissionStartErrorTests
         Assert.Equal(GameApp.StartError, game.Object(NoticeDialog.ObjectName + "/Main/Message").GetComponent<Label>()!.text);
     }
 
+    [Theory]
+    [InlineData("startLevel=\"9\"", "attribute \"startLevel\"")]
+    [InlineData("startLevel=\"0\"", "attribute \"startLevel\"")]
+    [InlineData("maxLevel=\"6\"", "attribute \"maxLevel\"")]
+    public void Plots_at_a_level_the_farm_has_no_yield_for_start_no_run(string level, string where)
+    {
+        var mission = "<Missions><Target startMoney=\"100\" timeMission=\"3\" startScreen=\"1\" /><Farm><Field id=\"1\" startNumber=\"3\" "
+            + level + " /><Plant id=\"1\" /></Farm><Factory positionUnlock=\"1\" /><Shop /><City /></Missions>";
+        using var game = new GameSteps(GameSteps.WithFiles(("Mission/DataMission2.xml", mission))).Start(2);
+
+        Assert.NotNull(GameApp.StartError);
+        Assert.Contains("Mission/DataMission2", GameApp.StartError);
+        Assert.Contains("Farm/Field[1]", GameApp.StartError);
+        Assert.Contains(where, GameApp.StartError);
+        game.Frames(5);
+        Assert.Null(CommonObjectScript.Current);
+    }
+
     [Fact]
     public void A_missing_mission_file_is_named()
     {
