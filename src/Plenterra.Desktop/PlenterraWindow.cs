@@ -310,6 +310,9 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        if (atlas is not null)
+            runtime.Log.Info($"Pictures: {atlas.PageCount} shared pages of {TextureAtlas.PageSize}², {atlas.OwnTextureCount} of their own, {atlas.TextureBytes / 1048576.0:0.0} MB in all; "
+                + $"managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB.");
         renderer?.Dispose();
         bare?.Dispose();
         text?.Dispose();

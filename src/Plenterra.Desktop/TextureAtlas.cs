@@ -58,6 +58,12 @@ public sealed class TextureAtlas : IDisposable
 
     public int PageCount { get; private set; }
 
+    /// <summary>Bytes of picture memory on the GPU (pages and pictures with a texture of their own).</summary>
+    public long TextureBytes { get; private set; }
+
+    /// <summary>Pictures with a texture of their own.</summary>
+    public int OwnTextureCount { get; private set; }
+
     /// <summary>The picture by resource path, or null (logged once) when it does not exist or cannot be read.</summary>
     public AtlasEntry? Get(string name)
     {
@@ -164,6 +170,8 @@ public sealed class TextureAtlas : IDisposable
             var own = new Texture2D(device, w, h, false, SurfaceFormat.Color);
             own.SetData(rgba);
             textures.Add(own);
+            TextureBytes += 4L * w * h;
+            OwnTextureCount++;
             return new AtlasEntry(own, new Rectangle(0, 0, w, h));
         }
         int x, y;
@@ -171,6 +179,7 @@ public sealed class TextureAtlas : IDisposable
         {
             page = new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color);
             textures.Add(page);
+            TextureBytes += 4L * PageSize * PageSize;
             packer = new ShelfPacker(PageSize);
             PageCount++;
             packer.TryPack(w + 2 * Pad, h + 2 * Pad, out x, out y);
