@@ -76,6 +76,9 @@ public sealed class TownDataMission : ItemAbstract
             {
                 index = staffsData.Count,
             };
+            // A person is drawn and trained only at levels 1 to 4.
+            if (staff.startLevel is < 1 or > StaffData.MaxLevel)
+                throw XmlValues.Bad(child, "startLevel", "staff level " + staff.startLevel + " is not one of the levels 1-" + StaffData.MaxLevel);
             if (staff.maxLevel < staff.targetLevel) staff.maxLevel = staff.targetLevel;
             staffsData.Add(staff);
         }
@@ -91,6 +94,8 @@ public sealed class TownDataMission : ItemAbstract
 /// <summary>One staff type of the mission: level at the start, level target and whether hired at the start.</summary>
 public sealed class StaffData : ItemAbstract
 {
+    public const int MaxLevel = 4;
+
     public int idStaff;
     public int startLevel = 1;
     public int targetLevel = 1;

@@ -89,6 +89,24 @@ public class MissionStartErrorTests
         Assert.Null(CommonObjectScript.Current);
     }
 
+    [Theory]
+    [InlineData("0")]
+    [InlineData("5")]
+    [InlineData("-2")]
+    public void Staff_at_a_level_the_shop_cannot_show_start_no_run(string level)
+    {
+        var mission = "<Missions><Target startMoney=\"100\" timeMission=\"3\" startScreen=\"3\" /><Farm /><Factory positionUnlock=\"1\" />"
+            + "<Shop><Product id=\"7\" startNumber=\"5\" /></Shop><City><Building id=\"0\"><Staff id=\"1\" startNumber=\"true\" startLevel=\"" + level
+            + "\" /></Building></City></Missions>";
+        using var game = new GameSteps(GameSteps.WithFiles(("Mission/DataMission2.xml", mission))).Start(2);
+
+        Assert.NotNull(GameApp.StartError);
+        Assert.Contains("Mission/DataMission2", GameApp.StartError);
+        Assert.Contains("attribute \"startLevel\"", GameApp.StartError);
+        game.Frames(5);
+        Assert.Null(CommonObjectScript.Current);
+    }
+
     [Fact]
     public void A_missing_mission_file_is_named()
     {
