@@ -33,6 +33,16 @@ public sealed class ScreenTextFitTests : IDisposable
         return new GameSteps(settings: settings);
     }
 
+    /// <summary>A mission started in the language, its new-items popup closed.</summary>
+    private static GameSteps Run(string language, int mission)
+    {
+        var game = Game(language);
+        game.StartMission(mission);
+        Select(language);
+        game.Frames(30).Back().Frames(30);
+        return game;
+    }
+
     // Texts are read once per program run; a test after one in the other language selects its own.
     private static void Select(string language)
     {
@@ -84,10 +94,7 @@ public sealed class ScreenTextFitTests : IDisposable
     [MemberData(nameof(Languages))]
     public void The_run_popups_keep_their_texts_in_their_boxes(string language)
     {
-        using var game = Game(language);
-        game.StartMission(1);
-        Select(language);
-        game.Frames(30).Back().Frames(30);
+        using var game = Run(language, 1);
         var faults = new List<string>();
         var popups = new (string Name, string Path, Action Open)[]
         {
@@ -122,10 +129,7 @@ public sealed class ScreenTextFitTests : IDisposable
     [MemberData(nameof(Languages))]
     public void A_shop_persons_frame_keeps_their_name_and_stats_above_the_fire_button(string language)
     {
-        using var game = Game(language);
-        game.StartMission(6);
-        Select(language);
-        game.Frames(30).Back().Frames(30);
+        using var game = Run(language, 6);
         game.Run.Shop_Click();
         game.UntilScene(SceneNames.Store).Frames(30);
         var faults = new List<string>();
@@ -183,10 +187,7 @@ public sealed class ScreenTextFitTests : IDisposable
         var rows = 0;
         for (var m = 1; m <= 11; m++)
         {
-            using var game = Game(language);
-            game.StartMission(m);
-            Select(language);
-            game.Frames(30).Back().Frames(30);
+            using var game = Run(language, m);
             game.Run.Task_Click();
             game.Frames(40);
             var tasks = game.Runtime.FindIncludingInactive(DialogTask.ObjectName)!.GetComponentsInChildren<ItemTask>()
