@@ -2,6 +2,7 @@ using System.Globalization;
 using Plenterra.Engine.Platform;
 using Plenterra.Engine.UI;
 using Plenterra.Game.Core;
+using Plenterra.Game.Data;
 using Plenterra.Game.Factory;
 using Plenterra.Game.Meta;
 using Plenterra.Game.Tests.Harness;
@@ -146,6 +147,47 @@ public sealed class ScreenTextFitTests : IDisposable
             Assert.True(words.Ink.Bottom - 2 < fire.Ink.Top + 6, $"{words} runs into {fire}");
             game.Click(worker + "›Tap").Frames(30);
         }
+        AssertNone(faults);
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_result_keeps_its_texts_in_their_boxes_won_and_lost(string language)
+    {
+        var faults = new List<string>();
+        foreach (var won in new[] { true, false })
+        {
+            using var game = Run(language, 1);
+            if (won)
+            {
+                MissionData.farmDataMission.breedsFarm[0].currentNumber = 3;
+                MissionData.shopDataMission.listProducts[0].currentLevel = 2;
+                game.Run.AddDollar(150);
+                game.Frames(2);
+            }
+            DialogResult.ShowResult(game.Runtime);
+            game.Seconds(3);
+            var result = game.Object("CommonObject›DialogResult").GetComponent<DialogResult>()!;
+            Assert.Equal(won, result.star > 0);
+            faults.Add(Faults(won ? "won" : "lost", text.Measure(game)));
+        }
+        AssertNone(faults);
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_menu_and_its_login_offer_keep_their_texts_in_their_boxes(string language)
+    {
+        using var game = Game(language);
+        game.StartToMenu();
+        Select(language);
+        game.Frames(2);
+        var faults = new List<string> { Faults("menu", text.Measure(game)) };
+        var start = game.Object(MenuScene.StartPath).GetComponent<Button>()!;
+        game.Until(() => start.isEnabled, 600, "touch to start");
+        game.Click(MenuScene.StartPath).Seconds(0.6f);
+        Assert.True(game.Object("Menu›Dialog›" + DialogLogin.ObjectName).activeInHierarchy);
+        faults.Add(Faults("login offer", text.Measure(game)));
         AssertNone(faults);
     }
 
