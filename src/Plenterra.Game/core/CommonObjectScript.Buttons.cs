@@ -1,6 +1,7 @@
 using Plenterra.Engine.Animation;
 using Plenterra.Engine.Platform;
 using Plenterra.Game.Data;
+using Plenterra.Game.Presentation;
 using Plenterra.Game.Town;
 
 namespace Plenterra.Game.Core;
@@ -21,7 +22,13 @@ public partial class CommonObjectScript
     public void WarningInvisible(Button buttonName) =>
         arrayButton[(int)buttonName]?.GetComponent<Animator>()?.Play(HudBuilder.NormalState);
 
-    public void ResultButtonVisible() => arrayButton[(int)Button.Result]?.SetActive(true);
+    public void ResultButtonVisible()
+    {
+        if (arrayButton[(int)Button.Result] is not { } button || button.activeSelf) return;
+        button.SetActive(true);
+        // The call back to the result arrives with a pop rather than from nowhere.
+        UiKit.PopIn(button, 0);
+    }
 
     public void Storage_Active()
     {

@@ -342,8 +342,17 @@ public sealed class RunObjectTests : IDisposable
         Assert.Equal(8, run.buttonsCommon.Count(b => b is not null));
         Assert.All(run.arrayButton, b => Assert.NotNull(b));
         Assert.False(run.arrayButton[(int)CommonObjectScript.Button.Result]!.activeSelf);
+        var result = run.arrayButton[(int)CommonObjectScript.Button.Result]!;
         run.ResultButtonVisible();
-        Assert.True(run.arrayButton[(int)CommonObjectScript.Button.Result]!.activeSelf);
+        Assert.True(result.activeSelf);
+        // It pops in, and a second call while it shows does not pop it again.
+        game.Frames(2);
+        Assert.True(result.localScale.X < 1);
+        game.Seconds(0.5f);
+        Assert.Equal(1, result.localScale.X, 3);
+        run.ResultButtonVisible();
+        game.Frames(2);
+        Assert.Equal(1, result.localScale.X, 3);
         // Every scene button can be tapped where it is drawn.
         foreach (var name in HudBuilder.ButtonNames)
         {
