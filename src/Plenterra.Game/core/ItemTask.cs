@@ -14,7 +14,8 @@ public sealed class ItemTask : Component
     // The texts sit between the check box and the studs of the row's right end, the count clear of the words.
     public const float TextLeft = -Width / 2 + 64, ContentWidth = 336;
     public const float ResultRight = Width / 2 - 30, ResultWidth = 124;
-    public static readonly Color MetGreen = new(20, 150, 20);
+    /// <summary>A met target's green, dark enough to read on the row's wood.</summary>
+    public static readonly Color MetGreen = new(12, 90, 12);
 
     public ItemAbstract? item;
     public bool typeShow1;
@@ -61,7 +62,7 @@ public sealed class ItemTask : Component
 
         row.lbContent = UiKit.Text(go, "Content", "", TextLeft + ContentWidth / 2, 11, 20, UiKit.TextBrown, Label.BodyBoldFont,
             ContentWidth, align: TextAlign.Left, depth: 3);
-        row.lbPace = UiKit.Text(go, "Pace", "", TextLeft + ContentWidth / 2, -15, 17, new Color(130, 120, 110), Label.BodyBoldFont,
+        row.lbPace = UiKit.Text(go, "Pace", "", TextLeft + ContentWidth / 2, -15, 17, new Color(85, 70, 55), Label.BodyBoldFont,
             ContentWidth, align: TextAlign.Left, depth: 3);
         row.lbResult = UiKit.Text(go, "Result", "", ResultRight - ResultWidth / 2, 0, 22, UiKit.TextBrown, Label.TitleFont, ResultWidth,
             align: TextAlign.Right, depth: 3);
@@ -86,7 +87,7 @@ public sealed class ItemTask : Component
         item = itemAbstract;
         if (lbContent is not null) lbContent.text = content;
         if (lbResult is not null) lbResult.text = item is null ? "" : "(0/" + Num(item.getTarget()) + ")";
-        newColor = new Color(20, 150, 20, 255);
+        newColor = MetGreen;
         lbPace?.gameObject.SetActive(false);
         if (lbContent is not null) lbContent.gameObject.localPosition = lbContent.gameObject.localPosition with { Y = 0 };
     }

@@ -17,12 +17,13 @@ public readonly record struct PaceProjection(Pace Pace, int Day)
         _ => UiText.Pick("no progress yet", "chưa có tiến triển"),
     };
 
+    // Deep enough to read at the small size on the task row's tan wood.
     public Color Color => Pace switch
     {
-        Pace.Met or Pace.Ahead => new Color(20, 150, 20),
-        Pace.OnTrack => new Color(214, 120, 0),
-        Pace.Behind => new Color(200, 30, 30),
-        _ => new Color(130, 120, 110),
+        Pace.Met or Pace.Ahead => ItemTask.MetGreen,
+        Pace.OnTrack => new Color(120, 55, 0),
+        Pace.Behind => new Color(150, 20, 20),
+        _ => new Color(85, 70, 55),
     };
 
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);
