@@ -103,7 +103,7 @@ public sealed class DialogHelp : Component, IStackedDialog
             var side = UiKit.Child(go, lang);
             UiKit.Picture(side, "Glow", UiKit.BadgeCircle, -262, 10, new Vector2(210, 210), depth: 1).color = new Color(255, 240, 205);
             UiKit.Picture(side, "Icon", page.Icon, -262, 14, new Vector2(150, 150), depth: 2);
-            var title = UiKit.Text(side, "Title", page.Title(vi), 110, 110, UiKit.Large, UiKit.WarmOrange, Label.TitleFont, 500);
+            var title = UiKit.Text(side, "Title", page.Title(vi), 110, 110, UiKit.Large, UiKit.TextOrange, Label.TitleFont, 500);
             title.alignment = TextAlign.Left;
             var text = UiKit.Text(side, "Text", page.Text(vi), 110, -15, 22, UiKit.TextBrown, Label.BodyBoldFont, 500);
             text.wrap = true;

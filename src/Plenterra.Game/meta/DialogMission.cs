@@ -245,13 +245,13 @@ public sealed class DialogMissionMid : Component
             UiKit.Picture(main, "StarIcon" + s, "Mission/Button/star" + s, x, 124, new Vector2(84, 35), 2);
             UiKit.Text(main, "LbStar" + s, "", x, 96, UiKit.Small, UiKit.TextBrown, Label.BodyBoldFont, 150);
         }
-        UiKit.Text(back, "lbTimeLimit", "", -120, 58, UiKit.Small + 2, UiKit.WarmOrange, Label.TitleFont, 220);
-        UiKit.Text(back, "lbMoney", "", 120, 58, UiKit.Small + 2, UiKit.WarmOrange, Label.TitleFont, 220);
+        UiKit.Text(back, "lbTimeLimit", "", -120, 58, UiKit.Small + 2, UiKit.TextOrange, Label.TitleFont, 220);
+        UiKit.Text(back, "lbMoney", "", 120, 58, UiKit.Small + 2, UiKit.TextOrange, Label.TitleFont, 220);
         UiKit.Picture(main, "DayIcon", "Icons/calendar", -200, 26, new Vector2(38, 38), 2);
         UiKit.Text(main, "Day", "", -110, 26, UiKit.Body, UiKit.TextBrown, Label.TitleFont, 160);
         UiKit.Picture(main, "MoneyIcon", "HUD/coin", 40, 26, new Vector2(38, 38), 2);
         UiKit.Text(main, "Money", "", 130, 26, UiKit.Body, UiKit.TextBrown, Label.TitleFont, 160);
-        UiKit.Text(back, "lbRequired", "", 0, -14, UiKit.Small + 2, UiKit.WarmOrange, Label.TitleFont, 440);
+        UiKit.Text(back, "lbRequired", "", 0, -14, UiKit.Small + 2, UiKit.TextOrange, Label.TitleFont, 440);
         var table = UiKit.Child(main, "TableRequire", -225, -46);
         var grid = table.AddComponent(new Grid { arrangement = Grid.Arrangement.Vertical, cellHeight = RowHeight, cellWidth = 440 });
         var start = UiKit.PillButton(main, "Start", "green", "", 0, -262, owner.StartButton, 260, 76);

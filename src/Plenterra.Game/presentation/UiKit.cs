@@ -22,6 +22,8 @@ public static class UiKit
     /// <summary>Outline of titles on wood and of the big game name.</summary>
     public static readonly Color RimBrown = Color.FromHex("7a4a22");
     public static readonly Color WarmOrange = Color.FromHex("f07a1a");
+    /// <summary>The warm orange deepened for headings on paper, where the bright one is too faint to read.</summary>
+    public static readonly Color TextOrange = new(180, 80, 0);
     /// <summary>The dark sheet behind a dialog; its strength is the cover's alpha.</summary>
     public static readonly Color Cover = new(20, 12, 6);
     public static readonly Color CardShadow = new(40, 22, 8, 90);

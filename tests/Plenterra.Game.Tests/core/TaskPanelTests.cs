@@ -2,6 +2,7 @@ using Plenterra.Game.Core;
 using Plenterra.Game.Data;
 using Plenterra.Game.Meta;
 using Plenterra.Game.Tests.Harness;
+using Plenterra.Game.Tests.Presentation;
 using Plenterra.Game.Town;
 
 namespace Plenterra.Game.Tests.Core;
@@ -37,15 +38,6 @@ public sealed class TaskPanelTests : IDisposable
     // The task row's wood as drawn (its picture under the row's tint, on the cream card).
     private static readonly Plenterra.Engine.Color RowWood = new(224, 185, 140);
 
-    /// <summary>The contrast ratio of two colours, as the web's accessibility guidelines define it.</summary>
-    private static double Contrast(Plenterra.Engine.Color a, Plenterra.Engine.Color b)
-    {
-        static double Channel(byte v) => v / 255.0 <= 0.03928 ? v / 255.0 / 12.92 : Math.Pow((v / 255.0 + 0.055) / 1.055, 2.4);
-        static double Luminance(Plenterra.Engine.Color c) => 0.2126 * Channel(c.R) + 0.7152 * Channel(c.G) + 0.0722 * Channel(c.B);
-        var (x, y) = (Luminance(a), Luminance(b));
-        return (Math.Max(x, y) + 0.05) / (Math.Min(x, y) + 0.05);
-    }
-
     [Theory]
     [InlineData(Pace.Met)]
     [InlineData(Pace.Ahead)]
@@ -54,9 +46,8 @@ public sealed class TaskPanelTests : IDisposable
     [InlineData(Pace.NoProgress)]
     public void Each_pace_line_reads_on_the_row_at_its_small_size(Pace pace)
     {
-        // Small text needs a ratio of 4.5 to 1 against what lies behind it.
-        Assert.True(Contrast(new PaceProjection(pace, 3).Color, RowWood) >= 4.5);
-        Assert.True(Contrast(ItemTask.MetGreen, RowWood) >= 4.5);
+        Assert.True(Readability.Contrast(new PaceProjection(pace, 3).Color, RowWood) >= Readability.SmallText);
+        Assert.True(Readability.Contrast(ItemTask.MetGreen, RowWood) >= Readability.SmallText);
     }
 
     private static bool AskShown(GameSteps game) =>
