@@ -193,6 +193,22 @@ public sealed class ScreenTextFitTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Languages))]
+    public void The_top_bar_holds_a_fortune_and_a_hoard_of_diamonds(string language)
+    {
+        using var game = Run(language, 11);
+        game.Run.AddDollar(9_999_999);
+        VariableSystem.diamond = 99_999;
+        VariableSystem.isNeedUpdateValueDiamond = true;
+        game.Frames(60);
+        var drawn = text.Measure(game);
+        // The mission's 3,000 start money and the ten million less one given.
+        Assert.Contains(drawn, t => string.Concat(t.Text.Where(char.IsDigit)) == "10002999");
+        Assert.Contains(drawn, t => string.Concat(t.Text.Where(char.IsDigit)) == "99999");
+        AssertNone(new List<string> { Faults("top bar", drawn.Where(t => t.Ink.Bottom < 90)) });
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
     public void The_mission_dialogs_and_the_settings_keep_their_texts_in_their_boxes(string language)
     {
         using var game = Game(language);
