@@ -112,6 +112,24 @@ public sealed class ScreenTextFitTests : IDisposable
             faults.Add(Faults(name, text.Measure(game)));
             game.Back().Frames(40);
         }
+        // Each notice of the banner, on its own.
+        var notices = new (string Text, int Type)[]
+        {
+            (UiText.Pick("Staff have problem", "Nhân viên gặp vấn đề"), WarningTextView.StaffProblem),
+            (FactoryScenesController.TryGetTextFactory("MACHINEFAIL"), WarningTextView.MachineBroken),
+            (FactoryScenesController.TryGetTextFactory("LACKOFMATERIAL"), WarningTextView.LackOfMaterial),
+            (Plenterra.Game.Farm.FarmNotices.Text(WarningTextView.FarmDisease), WarningTextView.FarmDisease),
+            (Plenterra.Game.Farm.FarmNotices.Text(WarningTextView.HarvestReady), WarningTextView.HarvestReady),
+        };
+        foreach (var (words, type) in notices)
+        {
+            _ = new WarningTextView(words, type);
+            game.Frames(30);
+            Assert.Equal(words, WarningTextView.TextOnView);
+            faults.Add(Faults("notice " + type, text.Measure(game)));
+            WarningTextView.RemoveWarning(type);
+            game.Frames(2);
+        }
         // The offers kept over scene loads: the rating prompt and the bonus diamonds.
         foreach (var name in new[] { DialogRetting.ObjectName, DialogBonusGems.ObjectName })
         {
