@@ -22,6 +22,9 @@ public sealed class ItemMission : Component
     /// </summary>
     public static readonly Vector2 AvatarPlace = new(0, PinY + 10);
 
+    /// <summary>Where the drawn part of the star row ends below the button's centre.</summary>
+    public const float StarRowBottom = -Size / 2 - 6 - 16;
+
     private const float PinY = 88;
     private const float PinSize = 80;
 

@@ -219,6 +219,13 @@ public partial class MissionControl : Component, IStackedDialog
 /// <summary>The map's top bar: hearts with their timer, diamonds, home, settings, the daily gift and login.</summary>
 public static class MapBar
 {
+    // The bottom corners sit below the lowest star row of the road, so no mission's stars go under them
+    // wherever the strip is scrolled.
+    public static readonly System.Numerics.Vector2 LoginPlace = new(-500, -308);
+    public static readonly System.Numerics.Vector2 LoginSize = new(200, 52);
+    public static readonly System.Numerics.Vector2 GiftPlace = new(584, -316);
+    public const float GiftSize = 72;
+
     public static void Build(GameObject bar, MissionControl control)
     {
         var board = UiKit.Card(bar, "Board", -330, 312, 560, 84, UiKit.Wood, shadow: true);
@@ -236,14 +243,14 @@ public static class MapBar
 
         RoundIcon(bar, "ButtonHome", "Icons/house", 580, 300, control.HomeButton);
         RoundIcon(bar, "ButtonSetting", "Icons/gear", 480, 300, control.SettingButton);
-        RoundIcon(bar, "ButtonDailyGift", "Icons/gift", 580, -290, control.DailyGiftButton);
-        var login = UiKit.PillButton(bar, "ButtonLogin", "blue", "", -500, -300, control.LoginButton, 200, 64);
+        RoundIcon(bar, "ButtonDailyGift", "Icons/gift", GiftPlace.X, GiftPlace.Y, control.DailyGiftButton, GiftSize);
+        var login = UiKit.PillButton(bar, "ButtonLogin", "blue", "", LoginPlace.X, LoginPlace.Y, control.LoginButton, LoginSize.X, LoginSize.Y);
         login.Label.fontSize = UiKit.Body;
     }
 
-    private static void RoundIcon(GameObject parent, string name, string icon, float x, float y, Action onClick)
+    private static void RoundIcon(GameObject parent, string name, string icon, float x, float y, Action onClick, float size = 86)
     {
-        var badge = UiKit.Badge(parent, name, icon, x, y, 86);
+        var badge = UiKit.Badge(parent, name, icon, x, y, size);
         badge.AddComponent<Button>().onClick += onClick;
     }
 }

@@ -93,6 +93,17 @@ public sealed class MissionMapRulesTests : IDisposable
         }
     }
 
+    [Fact]
+    public void No_star_row_goes_under_the_login_button_or_the_daily_gift_wherever_the_map_is_scrolled()
+    {
+        var lowestStars = Enumerable.Range(1, 100).Min(m => MissionScene.ButtonPlace(m).Y) + ItemMission.StarRowBottom;
+        Assert.True(MapBar.LoginPlace.Y + MapBar.LoginSize.Y / 2 <= lowestStars, "the login button covers stars");
+        Assert.True(MapBar.GiftPlace.Y + MapBar.GiftSize / 2 <= lowestStars, "the daily gift covers stars");
+        // Both still lie whole on the screen.
+        Assert.True(MapBar.LoginPlace.Y - MapBar.LoginSize.Y / 2 >= -360);
+        Assert.True(MapBar.GiftPlace.Y - MapBar.GiftSize / 2 >= -360);
+    }
+
     public static TheoryData<string, Row, int, int, string, string> Sentences()
     {
         static ItemAbstract Field(int kind) => new FieldFarm(kind, 1, 2, 1, 3, 3);
