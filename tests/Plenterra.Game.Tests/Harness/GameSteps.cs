@@ -19,7 +19,7 @@ public sealed class GameSteps : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    public GameSteps(IContentSource? content = null, IRandomSource? random = null, ISettingsStore? settings = null)
+    public GameSteps(IContentSource? content = null, IRandomSource? random = null, ISettingsStore? settings = null, IClock? clock = null)
     {
         ResetStatics();
         Log = new MemoryLogger();
@@ -32,6 +32,7 @@ public sealed class GameSteps : IDisposable
             Settings = Settings,
             Audio = Audio,
             Log = Log,
+            Clock = clock ?? new ManualClock(),
         });
     }
 
