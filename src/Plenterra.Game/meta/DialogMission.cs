@@ -31,6 +31,9 @@ public sealed class DialogMission : Component, IStackedDialog
     private DialogMissionMid? mid;
     private GameObject? right;
     private GameObject? bgBlack;
+    // Set from the first Close, Start or back key until the dialog has shrunk away: a second one meanwhile
+    // would finish again after a reopening and hide the reopened dialog (or start the mission twice).
+    private bool closing;
 
     public override int ExecutionOrder => UpdateOrder.Panel;
 
@@ -103,7 +106,7 @@ public sealed class DialogMission : Component, IStackedDialog
 
     public void HideDialogMission()
     {
-        if (!IsShown) return;
+        if (!IsShown || closing) return;
         AudioControl.DPlaySound(Runtime, "Click 1");
         Collapse(() =>
         {
@@ -117,8 +120,14 @@ public sealed class DialogMission : Component, IStackedDialog
 
     public void OnBackKey() => HideDialogMission();
 
-    private void Collapse(Action done)
+    private void Collapse(Action collapsed)
     {
+        closing = true;
+        void done()
+        {
+            closing = false;
+            collapsed();
+        }
         Runtime.Dialogs.Pop(this);
         left?.Hide();
         mid?.Hide();
@@ -130,7 +139,7 @@ public sealed class DialogMission : Component, IStackedDialog
 
     public void StartButton()
     {
-        if (!IsShown) return;
+        if (!IsShown || closing) return;
         AudioControl.DPlaySound(Runtime, "Click 1");
         var rt = Runtime;
         var mission = level;

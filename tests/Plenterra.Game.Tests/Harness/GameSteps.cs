@@ -89,6 +89,14 @@ public sealed class GameSteps : IDisposable
     /// <summary>On the map: closes what opened by itself, taps the mission, presses Start and waits for the run.</summary>
     public GameSteps PlayFromMap(int mission)
     {
+        CloseMapOffers();
+        Click(MissionButton(mission));
+        return StartFromMissionDialog();
+    }
+
+    /// <summary>Waits for the map and closes the gift offers that open by themselves on it.</summary>
+    public GameSteps CloseMapOffers()
+    {
         UntilMap();
         Frames(2);
         foreach (var offer in new[] { DialogDailyGift.ObjectName, DialogSpecialGift.ObjectName })
@@ -97,8 +105,7 @@ public sealed class GameSteps : IDisposable
             Back();
             Until(() => !d.Show, 120, "the " + offer + " to close");
         }
-        Click(MissionButton(mission));
-        return StartFromMissionDialog();
+        return this;
     }
 
     /// <summary>Starts the game straight into a mission and fails the test when the mission cannot start.</summary>
