@@ -216,7 +216,12 @@ public sealed class GameSteps : IDisposable
     public int CountOf(string sound) => Audio.OneShots.Count(s => s == sound);
 
     /// <summary>The class-wide values of the game as a fresh program run has them.</summary>
-    public static void ResetStatics() => RunValues.ResetProgram();
+    public static void ResetStatics()
+    {
+        RunValues.ResetProgram();
+        // The text tables stay loaded from test to test; a game played in Vietnamese must not leave them so.
+        LanguageTables.SelectLanguage(VariableSystem.language);
+    }
 
     public void Dispose() => ResetStatics();
 }
