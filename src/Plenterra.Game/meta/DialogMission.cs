@@ -305,7 +305,8 @@ public sealed class DialogMissionMid : Component
     {
         if (tableRequire is null) return;
         var go = UiKit.Child(tableRequire.gameObject, "ItemRequireMission" + rows.Count);
-        var label = UiKit.Text(go, "Label", "", 220, 0, Math.Min(UiKit.Small + 2, height * 0.62f), UiKit.TextBrown, Label.BodyBoldFont,
+        // A closed-up row keeps its words at a readable size, lines just touching.
+        var label = UiKit.Text(go, "Label", "", 220, 0, Math.Min(UiKit.Small + 2, height * 0.7f), UiKit.TextBrown, Label.BodyBoldFont,
             440, height, TextAlign.Left, depth: 8);
         go.localScale = Vector3.One;
         var row = go.AddComponent<ItemRequireMission>();
@@ -338,8 +339,9 @@ public static class DialogMissionRight
         for (var i = 0; i < Icons.Length; i++)
         {
             var row = UiKit.Child(main, "Item" + (i + 1), 0, 150 - i * 66);
-            UiKit.Badge(row, "Badge", Icons[i], -118, 0, 58);
-            var text = UiKit.Text(row, "Label", "", 30, 0, 15, UiKit.TextBrown, Label.BodyBoldFont, 220, 60, TextAlign.Left);
+            UiKit.Badge(row, "Badge", Icons[i], -128, 0, 50);
+            // As wide as the card allows, so two lines hold each text at a readable size.
+            var text = UiKit.Text(row, "Label", "", 30, 0, 17, UiKit.TextBrown, Label.BodyBoldFont, 240, 62, TextAlign.Left);
             text.wrap = true;
             rows.Add(text);
         }

@@ -238,7 +238,10 @@ public sealed class ScreenTextFitTests : IDisposable
         {
             DialogMission.Of(game.Runtime)!.Open(m);
             game.Frames(40);
-            faults.Add(Faults($"mission dialog {m}", text.Measure(game)));
+            var drawn = text.Measure(game);
+            faults.Add(Faults($"mission dialog {m}", drawn));
+            // Nothing on it is smaller than the game's small size allows.
+            faults.AddRange(drawn.Where(t => t.FontSize < 16).Select(t => $"mission dialog {m}: {t} is too small"));
             game.Back().Frames(40);
         }
         // Every dialog of the map, each on its own.
