@@ -11,7 +11,7 @@ namespace Plenterra.Desktop.Tests.Screens;
 
 /// <summary>
 /// Texts measured by the window's own renderer on screens played to headless, in both languages:
-/// each fits the box its label gives it and none runs off the screen.
+/// each fits the box its label gives it, none runs off the screen and none is too small to read.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class ScreenTextFitTests : IDisposable
@@ -51,10 +51,15 @@ public sealed class ScreenTextFitTests : IDisposable
         FactoryScenesController.SelectLanguageFactory(language);
     }
 
+    // The smallest text the game draws; its type scale starts at 18, a few labels under pictures sit a little below.
+    private const float MinSize = 16;
+
     private static string Faults(string screen, IEnumerable<DrawnText> texts) => string.Join("\n",
         texts.Where(t => t.Ink.Right > 0 && t.Ink.Left < ScreenText.Width && t.Ink.Bottom > 0 && t.Ink.Top < ScreenText.Height)
             .Where(t => t.Overflow > 1 || (!t.Clipped && t.HeightOverflow > 1) || (!t.Clipped && (t.Ink.Left < 0 || t.Ink.Right > ScreenText.Width || t.Ink.Top < 0 || t.Ink.Bottom > ScreenText.Height)))
-            .Select(t => screen + ": " + t));
+            .Select(t => screen + ": " + t)
+            .Concat(texts.Where(t => t.FontSize < MinSize && t.Ink.Right > 0 && t.Ink.Left < ScreenText.Width && t.Ink.Bottom > 0 && t.Ink.Top < ScreenText.Height)
+                .Select(t => screen + ": " + t + " is too small")));
 
     private static void AssertNone(List<string> faults)
     {
@@ -238,10 +243,7 @@ public sealed class ScreenTextFitTests : IDisposable
         {
             DialogMission.Of(game.Runtime)!.Open(m);
             game.Frames(40);
-            var drawn = text.Measure(game);
-            faults.Add(Faults($"mission dialog {m}", drawn));
-            // Nothing on it is smaller than the game's small size allows.
-            faults.AddRange(drawn.Where(t => t.FontSize < 16).Select(t => $"mission dialog {m}: {t} is too small"));
+            faults.Add(Faults($"mission dialog {m}", text.Measure(game)));
             game.Back().Frames(40);
         }
         // Every dialog of the map, each on its own.
