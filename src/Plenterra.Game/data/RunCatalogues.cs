@@ -5,7 +5,8 @@ using Plenterra.Engine.Resources;
 namespace Plenterra.Game.Data;
 
 /// <summary>
-/// The catalogues a run reads lazily while it plays (the farm's crops and animals, the shop's staff),
+/// The catalogues a run reads lazily while it plays (the farm's crops and animals and its planting
+/// frame, the shop's staff),
 /// read whole before a run starts: a damaged value then stops the start with a message naming it,
 /// instead of ending the game in the middle of a frame when a plot or a hire first needs it.
 /// </summary>
@@ -45,6 +46,8 @@ public static class RunCatalogues
                 for (var level = 1; level <= levels; level++) new Breed { idBreed = id }.setData(level, node);
                 common = Math.Min(common, levels);
             }
+            // The planting frame's layouts, read each time the frame opens.
+            for (var count = 1; count <= 4; count++) FrameItemLayout.Load(content, count);
             return common;
         }
         catch (DataFileException e)

@@ -54,6 +54,7 @@ public class MissionStartErrorTests
     [InlineData("Farm/XMLFile/ElementFarm.xml", "timeGrowup=\"45\"", "timeGrowup=\"4x5\"", "attribute \"timeGrowup\"")]
     [InlineData("Farm/XMLFile/ElementFarm.xml", "yield=\"4-6-7-8-9\"", "yield=\"4-6--8-9\"", "attribute \"yield\"")]
     [InlineData("Farm/XMLFile/ElementFarm.xml", "<Element id=\"9\"", "<Element id=\"90\"", "id 9")]
+    [InlineData("Farm/XMLFile/FrameItem.xml", "<Frame width=\"450\"", "<Frame width=\"4.5\"", "Frame")]
     [InlineData("Town/XMLFile/ElementStaff.xml", "speed=\"10-15\"", "speed=\"10-1x5\"", "attribute \"speed\"")]
     [InlineData("Town/XMLFile/ElementStaff.xml", "percent=\"8\"", "percent=\"eight\"", "attribute \"percent\"")]
     public void A_damaged_catalogue_starts_no_run_and_names_its_fault(string file, string good, string bad, string where)
