@@ -158,7 +158,9 @@ public sealed class Monkey
         else if (roll < 930) Drag();
         else if (roll < 960) TapAnywhere();
         else if (roll < 975) { Note("away and back"); Game.Runtime.Input.PostPause(); Wait(random.Next(1, 10)); Game.Runtime.Input.PostResume(); Wait(1); }
-        else if (roll < 990) { var hours = random.Next(1, 30); Note("wall clock +" + hours + " h"); clock.Advance(TimeSpan.FromHours(hours)); Wait(1); }
+        else if (roll < 985) { var hours = random.Next(1, 30); Note("wall clock +" + hours + " h"); clock.Advance(TimeSpan.FromHours(hours)); Wait(1); }
+        else if (roll < 992) LongPress();
+        else if (roll < 995) Windfall();
         else TapTwice();
     }
 
@@ -183,6 +185,38 @@ public sealed class Monkey
         Note("double tap " + widget.gameObject.PathName + " at " + Show(at));
         Game.Runtime.Input.PostClick(at);
         Game.Runtime.Input.PostClick(at);
+        Wait(1);
+    }
+
+    /// <summary>Holds a widget down for up to two seconds (the factory's menus show more on a long press), sometimes sliding off it.</summary>
+    private void LongPress()
+    {
+        var widget = PickReachable(preferHandlers: true);
+        if (widget is null) { Wait(1); return; }
+        var at = PointIn(widget);
+        var frames = random.Next(20, 120);
+        var slide = random.Next(4) == 0 ? new Vector2(random.Next(-200, 200), random.Next(-200, 200)) : Vector2.Zero;
+        Note("long press " + widget.gameObject.PathName + " at " + Show(at) + " for " + frames + " frames" + (slide == Vector2.Zero ? "" : ", sliding by " + Show(slide)));
+        var input = Game.Runtime.Input;
+        input.PostPointerMove(at);
+        input.PostPointerDown(at);
+        for (var i = 1; i <= frames; i++)
+        {
+            if (slide != Vector2.Zero) input.PostPointerMove(at + slide * i / frames);
+            Wait(1);
+        }
+        input.PostPointerUp(at + slide);
+        Wait(1);
+    }
+
+    /// <summary>A run going well: money and a few of every crop and animal, so buying, upgrading and making get played too.</summary>
+    private void Windfall()
+    {
+        if (CommonObjectScript.Current is not { IsDestroyed: false }) { Wait(1); return; }
+        var money = random.Next(1, 20) * 500;
+        Note("windfall of " + money + " and 5 of each material");
+        CommonObjectScript.dollar += money;
+        for (var i = 0; i < CommonObjectScript.arrayMaterials.Length; i++) CommonObjectScript.arrayMaterials[i] += 5;
         Wait(1);
     }
 
