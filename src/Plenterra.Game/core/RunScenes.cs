@@ -43,7 +43,8 @@ public static class RunScenes
     public static string? StartMission(GameRuntime rt, int mission, bool now = true)
     {
         var result = MissionData.READ_XML(mission, rt.Services.Content, rt.Log);
-        if (result.Ok && RunCatalogues.Check(rt.Services.Content, MissionData.farmDataMission, MissionData.PathPrefix + mission) is { } fault)
+        if (result.Ok && RunCatalogues.Check(rt.Services.Content, MissionData.farmDataMission, MissionData.PathPrefix + mission,
+                MissionData.factoryDataMission) is { } fault)
         {
             rt.Log.Error("Mission " + mission + " not started: " + fault.LogText);
             result = MissionLoadResult.Failure(mission, fault.Message);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Xml;
+using Plenterra.Engine.Resources;
 
 namespace Plenterra.Game.Data;
 
@@ -146,6 +147,110 @@ public static class FactoryCatalogue
                 list.Add(new MachineGiven(machines[i].iDMachine, i));
         return list;
     }
+
+    // ---- checking the whole catalogue before a run ----
+
+    /// <summary>Machine kinds the factory has pictures for (ids 1 to 4).</summary>
+    public const int MachineKinds = 4;
+    /// <summary>Floor places a machine can stand on (1 to 6).</summary>
+    public const int FloorPlaces = 6;
+    /// <summary>The first product id; crop and animal ids are 1 to 9.</summary>
+    public const int FirstProductId = 7;
+    public const int MaterialKinds = 9;
+
+    /// <summary>
+    /// Reads the three files whole, as a run's factory will, and checks what the factory looks up by number:
+    /// products and machines in id order, every machine's products in the product file, recipes of one or two
+    /// crops or animals, production times above zero, six floor places for every machine kind. The first
+    /// fault throws, naming the file, element and attribute.
+    /// </summary>
+    /// <returns>How many machine kinds a mission may use.</returns>
+    public static int CheckWhole(IContentSource content)
+    {
+        var productCount = InFile(ProductInformationResource, () => CheckProducts(new ReadXML(content, ProductInformationResource, -1)));
+        var kinds = InFile(MachineInformationResource, () => CheckMachines(new ReadXML(content, MachineInformationResource, -1), productCount));
+        InFile(MachinePositionResource, () => CheckLayout(new ReadXML(content, MachinePositionResource, -1), kinds));
+        return kinds;
+    }
+
+    /// <summary>A mission's machines are kinds of the catalogue (the factory indexes its lists by them).</summary>
+    public static void CheckMissionMachines(FactoryDataMission factory, int kinds, string? missionPath)
+    {
+        foreach (var m in factory.machinedatas)
+            if (m.iDMachine < 1 || m.iDMachine > kinds)
+                throw new DataFileException(missionPath, "Factory/Machine[" + (m.index + 1) + "]", "id",
+                    "machine " + m.iDMachine + " is not one of the machine kinds 1-" + kinds + " of " + MachineInformationResource);
+    }
+
+    private static int CheckProducts(ReadXML xml)
+    {
+        var products = ReadProducts(xml, false);
+        for (var k = 0; k < products.Count; k++)
+        {
+            var p = products[k];
+            var recipe = ChildAt(xml.xmlNodeList[k], 0);
+            var info = ChildAt(xml.xmlNodeList[k], 1);
+            if (p.IDProduct != FirstProductId + k)
+                throw Wrong(info, 0, "product number " + (k + 1) + " has id " + p.IDProduct + "; the products are listed in id order from " + FirstProductId);
+            var r = p.listIDMaterial;
+            if (r.Count == 0 || r[0] is not (1 or 2))
+                throw Wrong(recipe, 0, "a recipe starts with its number of materials, 1 or 2");
+            if (r.Count < 1 + 2 * r[0])
+                throw Wrong(recipe, r.Count, "a recipe of " + r[0] + " materials has a material and an amount for each");
+            for (var m = 0; m < p.MaterialCount; m++)
+                if (p.MaterialAt(m).Material is < 1 or > MaterialKinds)
+                    throw Wrong(recipe, 1 + 2 * m, "material " + p.MaterialAt(m).Material + " is not a crop or animal id 1-" + MaterialKinds);
+            if (!(p.productionTime > 0))
+                throw Wrong(info, 2, "a production time is more than 0 seconds");
+        }
+        return products.Count;
+    }
+
+    private static int CheckMachines(ReadXML xml, int productCount)
+    {
+        var machines = ReadMachines(xml, false);
+        var last = FirstProductId + productCount - 1;
+        for (var k = 0; k < machines.Count; k++)
+        {
+            var machine = machines[k];
+            if (machine.IDMachine != k + 1)
+                throw Wrong(ChildAt(xml.xmlNodeList[k], 0), 0, "machine number " + (k + 1) + " has id " + machine.IDMachine + "; the machines are listed in id order from 1");
+            var list = machine.listProductOfMachine;
+            for (var i = 0; i < list.Count; i++)
+                if (list[i] < FirstProductId || list[i] > last)
+                    throw Wrong(ChildAt(xml.xmlNodeList[k], 1), i, "product " + list[i] + " is not one of the products " + FirstProductId + "-" + last + " of " + ProductInformationResource);
+        }
+        return Math.Min(machines.Count, MachineKinds);
+    }
+
+    private static void CheckLayout(ReadXML xml, int kinds)
+    {
+        var (positions, _) = ReadLayout(xml);
+        var owner = ChildAt(xml.xmlDoc.DocumentElement!, 0);
+        if (positions.Count < kinds)
+            throw XmlValues.Fault(owner, null, "has the places of " + positions.Count + " machine kinds; " + MachineInformationResource + " has " + kinds);
+        for (var t = 0; t < kinds; t++)
+            if (positions[t].Count < FloorPlaces)
+                throw XmlValues.Fault(ChildAt(owner, t), null, "has " + positions[t].Count + " floor places; every machine kind needs " + FloorPlaces);
+    }
+
+    private static T InFile<T>(string resource, Func<T> check)
+    {
+        try
+        {
+            return check();
+        }
+        catch (DataFileException e)
+        {
+            throw e.InFile(resource);
+        }
+    }
+
+    private static void InFile(string resource, Action check) => InFile(resource, () => { check(); return 0; });
+
+    // A fault at an attribute by its position (the files are read by position, their names are free).
+    private static DataFileException Wrong(XmlNode node, int index, string problem) =>
+        XmlValues.Fault(node, node.Attributes is { } a && index < a.Count ? a[index].Name : "#" + (index + 1), problem);
 
     // ---- positional access ----
     private static XmlElement ChildAt(XmlNode node, int index)

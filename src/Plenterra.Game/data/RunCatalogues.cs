@@ -6,23 +6,27 @@ namespace Plenterra.Game.Data;
 
 /// <summary>
 /// The catalogues a run reads lazily while it plays (the farm's crops and animals and its planting
-/// frame, the shop's staff), read whole before a run starts: a damaged value then stops the start with
-/// a message naming it, instead of ending the game in the middle of a frame when a plot or a hire
-/// first needs it.
+/// frame, the shop's staff, the factory's machines, products and floor), read whole before a run starts:
+/// a damaged value then stops the start with a message naming it, instead of ending the game in the
+/// middle of a frame when a plot, a hire or the factory first needs it.
 /// </summary>
 public static class RunCatalogues
 {
     /// <summary>
-    /// The first fault found, with its file, element and attribute; null when all read whole and the
-    /// mission's plots (when given) start and grow only to levels the farm's file has yields for.
+    /// The first fault found, with its file, element and attribute; null when all read whole, the
+    /// mission's plots (when given) start and grow only to levels the farm's file has yields for, and
+    /// its machines (when given) are kinds of the factory's catalogue.
     /// </summary>
-    public static DataFileException? Check(IContentSource content, FarmDataMission? farm = null, string? missionPath = null)
+    public static DataFileException? Check(IContentSource content, FarmDataMission? farm = null, string? missionPath = null,
+        FactoryDataMission? factory = null)
     {
         try
         {
             var levels = CheckFarm(content);
             if (farm is not null) CheckPlotLevels(farm, levels, missionPath);
             CheckStaff(content);
+            var kinds = FactoryCatalogue.CheckWhole(content);
+            if (factory is not null) FactoryCatalogue.CheckMissionMachines(factory, kinds, missionPath);
             return null;
         }
         catch (DataFileException e)

@@ -48,7 +48,12 @@ public class MissionStartErrorTests
 
     private static string Shipped(string path) => GameSteps.RealContent.ReadText(path[..^4])!;
 
-    // A catalogue the run reads only when a plot or a hire first needs it is read whole at the start,
+    private const string Machines = "Factory/XMLFile/MachineInformation.xml";
+    private const string Products = "Factory/XMLFile/ProductInfomation.xml";
+    private const string Layout = "Factory/XMLFile/MachinePosition.xml";
+    private const string Recipe = "<Recipe n=\"1\" m1=\"8\" a1=\"1\" />";
+
+    // A catalogue the run reads only when a plot, a hire or the factory first needs it is read whole at the start,
     // so its damage stops the start with a message instead of ending the game mid-frame.
     [Theory]
     [InlineData("Farm/XMLFile/ElementFarm.xml", "timeGrowup=\"45\"", "timeGrowup=\"4x5\"", "attribute \"timeGrowup\"")]
@@ -57,6 +62,19 @@ public class MissionStartErrorTests
     [InlineData("Farm/XMLFile/FrameItem.xml", "<Frame width=\"450\"", "<Frame width=\"4.5\"", "Frame")]
     [InlineData("Town/XMLFile/ElementStaff.xml", "speed=\"10-15\"", "speed=\"10-1x5\"", "attribute \"speed\"")]
     [InlineData("Town/XMLFile/ElementStaff.xml", "percent=\"8\"", "percent=\"eight\"", "attribute \"percent\"")]
+    // The factory's files are read when its scene is first built; a mission machine outside them would index past their lists.
+    [InlineData(Machines, "price=\"450\"", "price=\"45o\"", "attribute \"price\"")]
+    [InlineData(Machines, "<Info id=\"2\"", "<Info id=\"5\"", "machine number 2 has id 5")]
+    [InlineData(Machines, "p3=\"14\"", "p3=\"40\"", "attribute \"p3\": product 40 is not one of the products 7-22")]
+    [InlineData(Products, "time=\"12\"", "time=\"0\"", "attribute \"time\"")]
+    [InlineData(Products, "<Info id=\"8\"", "<Info id=\"80\"", "product number 2 has id 80")]
+    [InlineData(Products, Recipe, "<Recipe n=\"1\" m1=\"10\" a1=\"1\" />", "attribute \"m1\": material 10")]
+    [InlineData(Products, Recipe, "<Recipe n=\"2\" m1=\"8\" a1=\"1\" />", "attribute \"#4\"")]
+    [InlineData(Products, Recipe, "<Recipe n=\"3\" m1=\"8\" a1=\"1\" />", "attribute \"n\"")]
+    [InlineData(Layout, "x=\"0.48\"", "x=\"0,48\"", "attribute \"x\"")]
+    [InlineData(Layout, "<Slot place=\"6\" x=\"-0.64\" y=\"-1.80\" />", "", "has 5 floor places")]
+    [InlineData("Mission/DataMission1.xml", "<Machine id=\"1\"", "<Machine id=\"5\"", "element Factory/Machine[1], attribute \"id\": machine 5 is not one of the machine kinds 1-4")]
+    [InlineData("Mission/DataMission1.xml", "<Machine id=\"1\"", "<Machine id=\"0\"", "element Factory/Machine[1], attribute \"id\"")]
     public void A_damaged_catalogue_starts_no_run_and_names_its_fault(string file, string good, string bad, string where)
     {
         var text = Shipped(file);
