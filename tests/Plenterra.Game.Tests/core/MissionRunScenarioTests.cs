@@ -11,7 +11,7 @@ public sealed class MissionRunScenarioTests : IDisposable
     public void Dispose() => GameSteps.ResetStatics();
 
     [Fact]
-    public void Mission_1_runs_its_three_days_and_ends_with_the_result()
+    public void Mission_1_runs_its_five_days_and_ends_with_the_result()
     {
         using var game = new GameSteps(random: new ScriptedRandom(1)).Start(1);
         Assert.Null(GameApp.StartError);
@@ -28,9 +28,12 @@ public sealed class MissionRunScenarioTests : IDisposable
         game.AtDayStart();
         Assert.Equal("Farm", game.Scene);
         Assert.Single(game.Audio.Voices, v => v.Clip.Name == "Nhac nen 2" && v.Loop && v.IsPlaying);
-        Assert.Equal(3f, CommonObjectScript.maxTimeOfMission);
+        Assert.Equal(5f, CommonObjectScript.maxTimeOfMission);
 
-        var expected = new[] { ("Mon", "3 Days to go!"), ("Tue", "2 Days to go!"), ("Wed", "1 Day to go!") };
+        var expected = new[]
+        {
+            ("Mon", "5 Days to go!"), ("Tue", "4 Days to go!"), ("Wed", "3 Days to go!"), ("Thu", "2 Days to go!"), ("Fri", "1 Day to go!"),
+        };
         foreach (var (weekday, left) in expected)
         {
             // Look a third of the way into the day, well away from its edges.
@@ -46,11 +49,12 @@ public sealed class MissionRunScenarioTests : IDisposable
         // The last day: the warning sounds once, after its 14th second.
         Assert.Equal(1, game.CountOf("Het gio"));
         var frames = game.Until(() => CommonObjectScript.isEndGame, 30, "the time limit");
-        Assert.InRange(frames, 5, 15);
+        // Each day above stopped three frames short of its end.
+        Assert.InRange(frames, 3 * expected.Length - 5, 3 * expected.Length + 5);
         Assert.Equal(1, game.CountOf("Het gio"));
         Assert.Equal(0f, CommonObjectScript.maxTimeOfMission);
         Assert.Equal("Time out", game.Run.labelsInCommon[1].text);
-        Assert.Equal("Thu", game.Run.labelsInCommon[0].text);
+        Assert.Equal("Sat", game.Run.labelsInCommon[0].text);
         Assert.Equal(1, DialogResult.runsEnded - RunsBefore);
         Assert.True(game.Object("CommonObject›DialogResult").GetComponent<DialogResult>()!.IsShown);
         Assert.Contains(game.Log.Entries, e => e.Text == "Mission 1 ended with 300 money.");
