@@ -31,7 +31,7 @@ public sealed class GameSpeedController : Component
 
     public static GameObject Build(GameObject run)
     {
-        var b = UiKit.RoundButton(run, ObjectName, "Icons/fast_forward", 594, 34, 78, () => { });
+        var b = UiKit.RoundButton(run, ObjectName, "Icons/fast_forward", 594, -170, 78, () => { });
         var c = b.gameObject.AddComponent<GameSpeedController>();
         b.onClick += c.Speed_Click;
         c.button = b;
