@@ -137,8 +137,10 @@ public sealed class ClickBackGround : Component, IPointerHandler
     {
         posMouseClick = new Vector3(Input.PointerPosition, 0);
         if (FactoryScenesController.isHelp || !isUnLock) return;
-        CloseOpenMenus(Runtime);
         isCreatMachine = !FactoryScenesController.IDCreatMachine.Contains(buttonBGID);
+        // The purchase menu about to open takes the place of the selected machine's menu.
+        if (isCreatMachine && MachineController.machineSelect is { IsDestroyed: false } selected) selected.DestroyPopup();
+        CloseOpenMenus(Runtime);
     }
 
     private void Release()

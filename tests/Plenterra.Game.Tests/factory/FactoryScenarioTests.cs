@@ -269,4 +269,27 @@ public class FactoryScenarioTests
         game.Frames(2);
         Assert.Equal(new[] { 1, 1 }, FactoryScenesController.ListMachineHaved);
     }
+
+    [Fact]
+    public void One_menu_at_a_time_a_machines_products_or_an_empty_places_purchases()
+    {
+        using var game = Factory(machines: "<Machine id=\"1\" startNumber=\"1\" />");
+        bool Open(string owner) => game.Object(owner).Find(MachineMenu.MenuName) is { IsDestroyed: false };
+        const string Place5 = "FactoryWorld›ButtonBG›5";
+
+        game.Click(Machine6);
+        Assert.True(Open(Machine6));
+        game.Click(Place5);
+        game.Seconds(0.5f);
+        Assert.True(Open(Place5));
+        Assert.False(Open(Machine6));
+        Assert.Null(game.Object(Machine6).Find(MachineMenu.CircleName));
+        Assert.Null(game.Object(Machine6).Find(MachineMenu.QueueName));
+
+        game.Click(Machine6);
+        game.Seconds(0.5f);
+        Assert.True(Open(Machine6));
+        Assert.False(Open(Place5));
+        Assert.Null(game.Object(Place5).Find(MachineMenu.CircleName));
+    }
 }
