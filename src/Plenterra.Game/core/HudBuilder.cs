@@ -25,6 +25,18 @@ public static class HudBuilder
     public static readonly string[] WarningButtonNames =
         { "Btn_Farm", "Btn_Factory", "Btn_Shop", "Btn_City", StorageButton, "Btn_Result" };
 
+    // The weather window: its node, the scale it is drawn at, and the window picture within the node.
+    private const float WeatherX = -526, WeatherY = 183, WeatherScale = 0.75f;
+    private static readonly Vector2 WindowOffset = new(-12, 12), WindowSize = new(240, 236);
+
+    /// <summary>Where the weather window lies on the screen (virtual units), for what must keep out of it.</summary>
+    public static Rect WeatherWindowArea => new(
+        WeatherX + WeatherScale * (WindowOffset.X - WindowSize.X / 2), WeatherY + WeatherScale * (WindowOffset.Y - WindowSize.Y / 2),
+        WeatherScale * WindowSize.X, WeatherScale * WindowSize.Y);
+
+    /// <summary>The left edge of the column of round buttons down the right side, their captions included.</summary>
+    public const float ButtonColumnLeft = 594 - 60;
+
     private const float TopY = 322;
     private const float FrameHeight = 64;
     private const float IconSize = CommonObjectScript.IconRestWidth;
@@ -91,12 +103,12 @@ public static class HudBuilder
 
         // The window sits beside the weather node so the travelling icon can be clipped to its glass;
         // both are drawn at three quarters so the icon's whole daily path fits in a small window.
-        var windowNode = UiKit.Child(frames, "Fr_weather_window", -526, 183);
-        windowNode.localScale = new Vector3(0.75f, 0.75f, 1);
-        var window = UiKit.Picture(windowNode, "Window", "HUD/frame_weather", -12, 12, new Vector2(240, 236), depth: -1);
+        var windowNode = UiKit.Child(frames, "Fr_weather_window", WeatherX, WeatherY);
+        windowNode.localScale = new Vector3(WeatherScale, WeatherScale, 1);
+        var window = UiKit.Picture(windowNode, "Window", "HUD/frame_weather", WindowOffset.X, WindowOffset.Y, WindowSize, depth: -1);
         window.alpha = 0.92f;
-        var weather = UiKit.Child(frames, "Fr_weather", -526, 183);
-        weather.localScale = new Vector3(0.75f, 0.75f, 1);
+        var weather = UiKit.Child(frames, "Fr_weather", WeatherX, WeatherY);
+        weather.localScale = new Vector3(WeatherScale, WeatherScale, 1);
         var glass = weather.AddComponent<Panel>();
         glass.clipping = true;
         glass.clipOffset = new Vector2(-12, 12);

@@ -507,13 +507,33 @@ public sealed partial class PlantControlScript : Component
         }
     }
 
+    // Room left between the item frame and the HUD.
+    private const float HudGap = 8;
+
+    /// <summary>
+    /// How far the item frame over a plot slides sideways, once the view has glided there, to stay clear
+    /// of the weather window on the left and the button column on the right; its arrow stays on the plot.
+    /// </summary>
+    public float FrameShift(int plot, float width, float height, int side)
+    {
+        var at = new Vector2(listObjects[plot].localPosition.X, listObjects[plot].localPosition.Y) - CameraTarget(plot);
+        var (left, right) = (at.X - width / 2, at.X + width / 2);
+        var middle = at.Y + side * FarmScene.FrameLift;
+        var window = HudBuilder.WeatherWindowArea;
+        if (middle + height / 2 > window.Bottom && middle - height / 2 < window.Top && left < window.Right + HudGap)
+            return window.Right + HudGap - left;
+        if (right > HudBuilder.ButtonColumnLeft - HudGap) return HudBuilder.ButtonColumnLeft - HudGap - right;
+        return 0;
+    }
+
     private void ApplyLayout(FrameItemLayout layout)
     {
+        var shift = indexPopup >= 0 && indexPopup < listObjects.Length ? FrameShift(indexPopup, layout.Width, layout.Height, frameSide) : 0;
         for (var k = 0; k < 4; k++)
         {
             var s = layout.Slots[k];
             if (slots[k] is null) continue;
-            slots[k].localPosition = new Vector3(s.X, s.Y + frameSide * FarmScene.FrameLift, 0);
+            slots[k].localPosition = new Vector3(s.X + shift, s.Y + frameSide * FarmScene.FrameLift, 0);
             slots[k].localScale = new Vector3(s.ScaleX, 1, 1);
             // A slot the layout hides must not catch taps either.
             slots[k].SetActive(s.ScaleX != 0);
@@ -522,11 +542,11 @@ public sealed partial class PlantControlScript : Component
         {
             frameBackground.size = new Vector2(layout.Width, layout.Height);
             var box = frameBackground.gameObject;
-            box.localPosition = new Vector3(0, frameSide * FarmScene.FrameLift, 0);
+            box.localPosition = new Vector3(shift, frameSide * FarmScene.FrameLift, 0);
             // The arrow points at the plot from whichever side the frame is on.
             if (box.Find("Arrow") is { } arrow)
             {
-                arrow.localPosition = new Vector3(0, -frameSide * (layout.Height / 2 + 7), 0);
+                arrow.localPosition = new Vector3(-shift, -frameSide * (layout.Height / 2 + 7), 0);
                 arrow.localRotation = frameSide > 0 ? 0 : 180;
             }
         }

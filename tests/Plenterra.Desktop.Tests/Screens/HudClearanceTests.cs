@@ -3,6 +3,7 @@ using Plenterra.Engine;
 using Plenterra.Engine.Platform;
 using Plenterra.Engine.UI;
 using Plenterra.Game.Core;
+using Plenterra.Game.Farm;
 using Plenterra.Game.Tests.Harness;
 
 namespace Plenterra.Desktop.Tests.Screens;
@@ -89,6 +90,33 @@ public sealed class HudClearanceTests : IDisposable
             faults.AddRange(others.Where(o => o.Box.Overlaps(speed)).Select(o => $"{scene}: the speed button {speed} covers {o.Name} {o.Box}"));
             game.Object(Hud + "›Btn_Result").SetActive(false);
         }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void Every_open_plots_item_frame_keeps_clear_of_the_hud_once_the_view_has_glided()
+    {
+        using var game = Run(8);
+        game.Run.Farm_Click();
+        game.UntilScene(SceneNames.Farm).Frames(30);
+        var panel = game.Object("UI Root›PanelPlant").GetComponent<PlantControlScript>()!;
+        var background = game.Object("UI Root›PanelPlant›KhungItem›Background").GetComponent<Sprite>()!;
+        var faults = new List<string>();
+        var opened = 0;
+        for (var plot = 0; plot < FarmCenterScript.PlotCount; plot++)
+        {
+            // A locked plot offers its unlock instead.
+            if (!FarmCenterScript.Current!.isOpenCells[plot]) continue;
+            game.Click("UI Root›PanelPlant›Cell" + plot).Frames(25);
+            Assert.Equal(plot, panel.indexPopup);
+            opened++;
+            var frame = BoxOf(background);
+            faults.AddRange(HudPieces(game).Where(p => p.Box.Overlaps(frame)).Select(p => $"plot {plot}: the frame {frame} covers {p.Name} {p.Box}"));
+            game.Click("UI Root›PanelPlant›Cell" + plot).Frames(15);
+            panel.BG_Click();
+            game.Frames(15);
+        }
+        Assert.True(opened >= 6, $"only {opened} plots opened their frame");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 }
