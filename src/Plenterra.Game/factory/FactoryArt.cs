@@ -39,8 +39,6 @@ public static class FactoryArt
     public static string MaterialPicture(int material) =>
         MaterialFolder + "/" + material + "." + MaterialNames[Math.Clamp(material - 1, 0, 8)];
 
-    public static string EmptySlot(bool vietnamese) => ProductFolder + (vietnamese ? "/empty_vi" : "/empty_en");
-
     /// <summary>The draw order within the floor's layer of one of the game's layer names.</summary>
     public static int OrderOf(string sortingLayer, int order) => sortingLayer switch
     {

@@ -484,13 +484,16 @@ public sealed class ProductQueueController : Component
         back.borderScale = 0.005f;
         var c = go.AddComponent(new ProductQueueController { machineSelected = machine, countArrayProductQueue = slots });
         for (var i = 0; i < slots; i++)
-            c.arrayProductQueue.Add(FactoryArt.Picture(go, "Slot" + i, FactoryArt.EmptySlot(false), (i - (slots - 1) / 2f) * size, 0, size - 0.04f, size - 0.04f, 1));
+            c.arrayProductQueue.Add(FactoryArt.Picture(go, "Slot" + i, FactoryArt.Badge, (i - (slots - 1) / 2f) * size, 0, size - 0.04f, size - 0.04f, 1));
         animator = c;
         c.CreatProductInQueue();
         return c;
     }
 
-    /// <summary>Slot k shows the k-th order; the rest the empty picture.</summary>
+    /// <summary>The tint of an empty slot: a sunken tan well on the cream strip.</summary>
+    public static readonly Color EmptyTint = new(214, 178, 128, 170);
+
+    /// <summary>Slot k shows the k-th order; the rest an empty well.</summary>
     public void CreatProductInQueue()
     {
         if (machineSelected is null) return;
@@ -498,10 +501,17 @@ public sealed class ProductQueueController : Component
         foreach (var p in machineSelected.IDProductQueue)
         {
             if (k >= arrayProductQueue.Count) break;
-            arrayProductQueue[k++].spriteName = FactoryArt.ProductPicture(p.IDProduct);
+            var slot = arrayProductQueue[k++];
+            slot.spriteName = FactoryArt.ProductPicture(p.IDProduct);
+            slot.color = Color.White;
         }
         count = k;
-        for (; k < arrayProductQueue.Count; k++) arrayProductQueue[k].spriteName = FactoryArt.EmptySlot(VariableSystem.IsVietnamese);
+        // A word would be a few pixels high at this size, so an empty slot is shown by its shape alone.
+        for (; k < arrayProductQueue.Count; k++)
+        {
+            arrayProductQueue[k].spriteName = FactoryArt.Badge;
+            arrayProductQueue[k].color = EmptyTint;
+        }
     }
 
     protected override void Update()

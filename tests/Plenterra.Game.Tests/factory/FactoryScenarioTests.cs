@@ -292,4 +292,25 @@ public class FactoryScenarioTests
         Assert.False(Open(Place5));
         Assert.Null(game.Object(Place5).Find(MachineMenu.CircleName));
     }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Vietnamese")]
+    public void Queue_slots_show_the_orders_then_empty_wells_that_carry_no_tiny_words(string language)
+    {
+        using var game = Factory(machines: "<Machine id=\"1\" startNumber=\"1\" />");
+        VariableSystem.language = language;
+        CommonObjectScript.arrayMaterials[0] = 8;
+        game.Click(Machine6);
+        game.Click(Machine6 + "›buttonView›Button1");
+        game.Click(Machine6 + "›buttonView›Button1");
+        var slots = game.Object(Machine6 + "›" + MachineMenu.QueueName).GetComponent<ProductQueueController>()!.arrayProductQueue;
+
+        Assert.Equal(MachineController.QueueLimit(1), slots.Count);
+        Assert.All(slots.Take(2), s => Assert.Equal(FactoryArt.ProductPicture(7), s.spriteName));
+        // The product folder's only other pictures are the word cards, unreadable at a slot's size.
+        Assert.All(slots.Skip(2), s => Assert.DoesNotContain(FactoryArt.ProductFolder, s.spriteName));
+        Assert.Single(slots.Skip(2).Select(s => (s.spriteName, s.color)).Distinct());
+        Assert.NotEqual((slots[0].spriteName, slots[0].color), (slots[2].spriteName, slots[2].color));
+    }
 }
