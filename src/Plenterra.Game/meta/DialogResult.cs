@@ -108,11 +108,12 @@ public sealed class DialogResult : Component, IStackedDialog
         UiKit.Text(page, "LbStar2", "", 0, 146, 18, UiKit.TextBrown, Label.TitleFont, 160);
         UiKit.Text(page, "LbStar3", "", 150, 146, 18, UiKit.TextBrown, Label.TitleFont, 160);
         // The stamp drops in as a picture; its words appear once it has landed (text is not drawn at eight times its size).
-        var fail = UiKit.Picture(page, "MissionFail", UiKit.Ribbon, 0, 196, new Vector2(470, 104), 6);
+        // Slim and barely turned, it lands on the empty stars between the title and the stars' captions, covering neither.
+        var fail = UiKit.Picture(page, "MissionFail", UiKit.Ribbon, 0, 220, new Vector2(460, 80), 6);
         fail.color = new Color(230, 70, 60);
-        fail.gameObject.localRotation = 8;
+        fail.gameObject.localRotation = 3;
         fail.gameObject.AddComponent<Panel>();
-        UiKit.OutlinedText(fail.gameObject, "Text", "", 0, 8, 44, width: 400, depth: 7).gameObject.SetActive(false);
+        UiKit.OutlinedText(fail.gameObject, "Text", "", 0, 6, 40, width: 400, depth: 7).gameObject.SetActive(false);
         d.missionFail = fail.gameObject;
 
         var target = UiKit.Text(page, "Target", "", -250, 106, 24, UiKit.TextBrown, Label.TitleFont, 200, align: TextAlign.Left);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Plenterra.Engine.Platform;
 using Plenterra.Engine.UI;
 using Plenterra.Game.Core;
@@ -195,6 +196,58 @@ public sealed class ScreenTextFitTests : IDisposable
             faults.Add(Faults(won ? "won" : "lost", text.Measure(game)));
         }
         AssertNone(faults);
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_lost_results_stamp_lies_on_the_empty_stars_and_covers_none_of_the_pages_words(string language)
+    {
+        using var game = Run(language, 1);
+        DialogResult.ShowResult(game.Runtime);
+        game.Seconds(3);
+        var result = game.Object("CommonObject›DialogResult").GetComponent<DialogResult>()!;
+        Assert.True(result.isfail);
+        var stamp = result.missionFail!;
+        var r = stamp.GetComponent<Sprite>()!.LocalRect;
+        var m = stamp.LocalToWorld;
+        var corners = new[] { (r.Left, r.Bottom), (r.Right, r.Bottom), (r.Right, r.Top), (r.Left, r.Top) }
+            .Select(c => Letterbox.ToTarget(Vector2.Transform(new Vector2(c.Item1, c.Item2), m))).ToArray();
+
+        var own = stamp.GetComponentsInChildren<Label>().Select(l => l.text).ToHashSet();
+        var words = result.bgMain!.GetComponentsInChildren<Label>().Where(l => l.isActiveAndEnabled && l.text.Length > 0)
+            .Select(l => l.text).Where(t => !own.Contains(t)).ToHashSet();
+        Assert.Contains(UiText.Meta("All_target", "All targets"), words);
+        var covered = text.Measure(game).Where(t => words.Contains(t.Text) && Overlaps(corners, t.Ink)).ToList();
+        Assert.True(covered.Count == 0, "The stamp covers " + string.Join(", ", covered));
+        // It still lies over the stars it stands for.
+        Assert.True(Overlaps(corners, BoxOf(result.star2!.GetComponent<Sprite>()!)));
+    }
+
+    private static Box BoxOf(Sprite s)
+    {
+        var r = s.LocalRect;
+        var a = Letterbox.ToTarget(Vector2.Transform(new Vector2(r.Left, r.Bottom), s.gameObject.LocalToWorld));
+        var b = Letterbox.ToTarget(Vector2.Transform(new Vector2(r.Right, r.Top), s.gameObject.LocalToWorld));
+        return new Box(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+    }
+
+    /// <summary>Whether a turned rectangle (its four corners in order) and a box share any point: no axis of either separates them.</summary>
+    private static bool Overlaps(Vector2[] quad, Box box)
+    {
+        var boxCorners = new Vector2[] { new(box.Left, box.Top), new(box.Right, box.Top), new(box.Right, box.Bottom), new(box.Left, box.Bottom) };
+        var axes = new List<Vector2> { Vector2.UnitX, Vector2.UnitY };
+        for (var i = 0; i < 2; i++)
+        {
+            var e = quad[i + 1] - quad[i];
+            axes.Add(new Vector2(-e.Y, e.X));
+        }
+        foreach (var axis in axes)
+        {
+            var (a0, a1) = (quad.Min(p => Vector2.Dot(p, axis)), quad.Max(p => Vector2.Dot(p, axis)));
+            var (b0, b1) = (boxCorners.Min(p => Vector2.Dot(p, axis)), boxCorners.Max(p => Vector2.Dot(p, axis)));
+            if (a1 <= b0 || b1 <= a0) return false;
+        }
+        return true;
     }
 
     [Theory]
