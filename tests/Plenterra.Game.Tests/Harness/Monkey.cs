@@ -287,8 +287,22 @@ public sealed class Monkey
 
     private static bool OnScreen(Vector2 p) => MathF.Abs(p.X) < 640 && MathF.Abs(p.Y) < 360;
 
-    // The centre mostly; sometimes elsewhere inside the widget, where its centre is covered by a child.
-    private Vector2 PointIn(Widget w) => Game.Runtime.UI.ScreenCenterOf(w);
+    // The centre, or another point of the widget that still hits it: a large surface (the shop's floor, the
+    // factory's and the town's scenery) takes taps all over, and what they reach depends on where.
+    private Vector2 PointIn(Widget w)
+    {
+        var centre = Game.Runtime.UI.ScreenCenterOf(w);
+        var r = w.LocalRect;
+        var large = r.Width * w.gameObject.LocalToWorld.M11 > 200 || r.Height * w.gameObject.LocalToWorld.M22 > 200;
+        if (random.Next(10) >= (large ? 9 : 3)) return centre;
+        for (var attempt = 0; attempt < 4; attempt++)
+        {
+            var local = new Vector2(r.X + r.Width * (float)random.NextDouble(), r.Y + r.Height * (float)random.NextDouble());
+            var at = Vector2.Transform(local, w.gameObject.LocalToWorld);
+            if (OnScreen(at) && Game.Runtime.UI.HitTest(at) == w) return at;
+        }
+        return centre;
+    }
 
     private static string Show(Vector2 p) => "(" + (int)p.X + "," + (int)p.Y + ")";
 
