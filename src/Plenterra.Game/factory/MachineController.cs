@@ -379,7 +379,9 @@ public sealed class MachineController : Component, IPointerHandler
         CameraController.isDrag = false;
         if (!isFail)
         {
-            if (gameObject.Find(MachineMenu.MenuName) is null) MachineMenu.Open(this);
+            // A press closes the queue display of the selected machine along with other menus, so a second
+            // tap on the open machine builds its menu again rather than leaving it without its queue.
+            if (gameObject.Find(MachineMenu.MenuName) is null || gameObject.Find(MachineMenu.QueueName) is null) MachineMenu.Open(this);
         }
         else if (!isRePairting)
         {

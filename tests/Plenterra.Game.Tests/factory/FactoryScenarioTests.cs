@@ -293,6 +293,21 @@ public class FactoryScenarioTests
         Assert.Null(game.Object(Place5).Find(MachineMenu.CircleName));
     }
 
+    [Fact]
+    public void Tapping_the_open_machine_again_keeps_its_whole_menu()
+    {
+        using var game = Factory(machines: "<Machine id=\"1\" startNumber=\"1\" />");
+        bool Shown(string part) => game.Object(Machine6).Find(part) is { IsDestroyed: false };
+
+        game.Click(Machine6);
+        game.Seconds(0.5f);
+        game.Click(Machine6);
+        game.Seconds(0.5f);
+        Assert.True(Shown(MachineMenu.MenuName));
+        Assert.True(Shown(MachineMenu.QueueName));
+        Assert.True(Shown(MachineMenu.CircleName));
+    }
+
     [Theory]
     [InlineData("English")]
     [InlineData("Vietnamese")]
