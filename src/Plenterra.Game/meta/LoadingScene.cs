@@ -198,8 +198,10 @@ public partial class LoadingScene : Component, IStackedDialog
         async = Runtime.Scenes.LoadSceneAsync(name);
     }
 
+    // Coming back takes a forgotten cover down; while a load still waits or runs, the cover stays until
+    // it ends, or the scene being left (its run already over) would take taps for a few frames.
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused && show) HideLoading();
+        if (!paused && show && scene.Length == 0 && async is not { IsDone: false }) HideLoading();
     }
 }

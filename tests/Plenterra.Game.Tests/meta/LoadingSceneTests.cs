@@ -138,10 +138,10 @@ public sealed class LoadingSceneTests : IDisposable
     }
 
     [Fact]
-    public void Coming_back_from_the_background_takes_the_screen_down_at_once()
+    public void Coming_back_from_the_background_takes_the_screen_down_at_once_once_the_load_is_done()
     {
         LoadingScene.ShowLoadingScene("Farm", true);
-        FramesUntil(() => screen.async is not null);
+        FramesUntil(() => screen.async is { IsDone: true });
         rt.Input.PostPause();
         rt.Tick(Dt);
         Assert.True(screen.show);
@@ -150,6 +150,32 @@ public sealed class LoadingSceneTests : IDisposable
         Assert.False(screen.show);
         Assert.False(Covers(Black));
         Assert.False(rt.Dialogs.Contains(screen));
+    }
+
+    // Found by the monkey (seed 6030, step 2478): leaving a run from the town and coming back from the
+    // background before the map was loaded uncovered the town with its run gone; a tap on a building crashed.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Coming_back_while_a_load_waits_or_runs_keeps_the_cover_until_the_new_scene_is_up(bool running)
+    {
+        LoadingScene.ShowLoadingScene("Farm", true);
+        if (running) FramesUntil(() => screen.async is not null);
+        else rt.RunFrames(5, Dt);
+        rt.Input.PostPause();
+        rt.Tick(Dt);
+        rt.Input.PostResume();
+        rt.Tick(Dt);
+        Assert.True(Covers(Black));
+        Assert.Same(screen, rt.Dialogs.Top);
+
+        while (rt.Scenes.ActiveSceneName != "Farm")
+        {
+            Assert.True(screen.show, "the old scene was uncovered");
+            FramesUntil(() => true);
+        }
+        FramesUntil(() => !screen.show, 40);
+        Assert.Equal(new[] { "Farm" }, built);
     }
 
     [Fact]
