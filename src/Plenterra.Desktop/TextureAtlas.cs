@@ -38,8 +38,9 @@ public sealed class TextureAtlas : IDisposable
     private readonly Dictionary<string, AtlasEntry?> entries = new(StringComparer.Ordinal);
     // Pictures being decoded on the thread pool; only the main thread touches this table and the GPU.
     private readonly Dictionary<string, (Task<Decoded> Task, long Started)> pending = new(StringComparer.Ordinal);
-    // A picture asked for while its decode is under way is left out of the frame for this long (a
-    // scene is built behind its loading cover, so nobody sees the gap) before the frame waits for it.
+    // A picture asked for while its decode is under way is left out of the frame for this long before the
+    // frame waits for it: a scene is built behind its loading cover, and a small picture decodes within a
+    // frame or two, so nobody sees the gap.
     private static readonly TimeSpan PatienceWithDecodes = TimeSpan.FromMilliseconds(250);
     private readonly List<string> ready = new();
     private readonly List<Texture2D> textures = new();
@@ -68,17 +69,29 @@ public sealed class TextureAtlas : IDisposable
     public AtlasEntry? Get(string name)
     {
         if (entries.TryGetValue(name, out var e)) return e;
-        Decoded decoded;
-        if (pending.TryGetValue(name, out var p))
-        {
-            if (!p.Task.IsCompleted && System.Diagnostics.Stopwatch.GetElapsedTime(p.Started) < PatienceWithDecodes) return null;
-            pending.Remove(name);
-            decoded = p.Task.GetAwaiter().GetResult();
-        }
-        else decoded = Decode(content, name);
-        e = Upload(name, decoded);
+        // A picture nobody prefetched (something made after its scene was built, a customer walking in) is
+        // decoded on a worker too: it shows a frame or two late instead of stalling the frame.
+        if (!pending.TryGetValue(name, out var p)) p = pending[name] = StartDecode(name);
+        if (!p.Task.IsCompleted && System.Diagnostics.Stopwatch.GetElapsedTime(p.Started) < PatienceWithDecodes) return null;
+        pending.Remove(name);
+        e = Upload(name, p.Task.GetAwaiter().GetResult());
         entries[name] = e;
         return e;
+    }
+
+    private (Task<Decoded> Task, long Started) StartDecode(string name) =>
+        (Task.Run(() => Decode(content, name)), System.Diagnostics.Stopwatch.GetTimestamp());
+
+    /// <summary>Waits for every decode under way and uploads it (a screenshot must show everything asked for).</summary>
+    public void CompletePending()
+    {
+        ready.Clear();
+        ready.AddRange(pending.Keys);
+        foreach (var name in ready)
+        {
+            pending.Remove(name, out var p);
+            entries[name] = Upload(name, p.Task.GetAwaiter().GetResult());
+        }
     }
 
     /// <summary>Pictures still being decoded in the background.</summary>
@@ -93,7 +106,7 @@ public sealed class TextureAtlas : IDisposable
         foreach (var name in names)
         {
             if (entries.ContainsKey(name) || pending.ContainsKey(name)) continue;
-            pending[name] = (Task.Run(() => Decode(content, name)), System.Diagnostics.Stopwatch.GetTimestamp());
+            pending[name] = StartDecode(name);
         }
     }
 
