@@ -95,15 +95,11 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
     }
 
     private readonly HashSet<string> pictureNames = new(StringComparer.Ordinal);
-    private int framesSinceSceneBuilt;
-    // A scene's loading cover stays up for about this many frames after the scene is built.
-    private const int CoverFrames = 30;
 
     // A scene is built behind the loading cover: decode everything it may show now, not on first sight.
     private void PrefetchPictures()
     {
         if (atlas is null) return;
-        framesSinceSceneBuilt = 0;
         pictureNames.Clear();
         runtime.UI.CollectPictures(pictureNames);
         atlas.Prefetch(pictureNames);
@@ -197,15 +193,7 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
         {
             // Pictures still arriving from the decoders change the picture without changing the list.
             redrawNeeded |= atlas.PendingCount > 0;
-            framesSinceSceneBuilt++;
-            if (atlas.PendingCount > 0 && atlas.UploadReady(UploadBudget) > 0 && atlas.PendingCount == 0
-                && framesSinceSceneBuilt <= CoverFrames)
-            {
-                // The decoded copies are garbage once on the GPU; give their memory back while the cover is still
-                // up (a full collection costs a few milliseconds, which play would feel).
-                System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-                GC.Collect(2, GCCollectionMode.Optimized, blocking: false, compacting: true);
-            }
+            atlas.UploadReady(UploadBudget);
         }
         updateMs = Ms(clock.ElapsedTicks - started);
         base.Update(gameTime);
