@@ -67,7 +67,8 @@ ${lines.map(l => `        "${esc(l)}",`).join('\n')}
     };
 }
 `;
-  fs.writeFileSync(path.join(SOURCE, `GlyphTables.${className}.cs`), cs);
+  // Fonts drawn from another's font, size and stroke share its table (only their colours differ).
+  if (className) fs.writeFileSync(path.join(SOURCE, `GlyphTables.${className}.cs`), cs);
 }
 
 export function buildGlyphs() {
@@ -76,8 +77,8 @@ export function buildGlyphs() {
   buildFont({ name: 'money', file: B, size: 34, stroke: 3.5, fill: '#ffffff', strokeColour: '#4a2c12', className: 'Money' });
   buildFont({ name: 'help', file: N, size: 28, stroke: 2, fill: '#5a3a1e', strokeColour: '#fff6e4', className: 'Help' });
   buildFont({ name: 'new1', file: B, size: 30, stroke: 3, fill: '#ffe066', strokeColour: '#b85a0c', className: 'New1' });
-  buildFont({ name: 'new2', file: B, size: 30, stroke: 3, fill: '#b8f27c', strokeColour: '#2f7030', className: 'New2' });
-  buildFont({ name: 'new3', file: B, size: 30, stroke: 3, fill: '#ffb3c7', strokeColour: '#a0244a', className: 'New3' });
+  buildFont({ name: 'new2', file: B, size: 30, stroke: 3, fill: '#b8f27c', strokeColour: '#2f7030', className: null }); // layout of new1
+  buildFont({ name: 'new3', file: B, size: 30, stroke: 3, fill: '#ffb3c7', strokeColour: '#a0244a', className: null }); // layout of new1
   buildFont({ name: 'social', file: N, size: 28, stroke: 2.5, fill: '#ffffff', strokeColour: '#2a5d9f', className: 'Social' });
   buildFont({ name: 'social2', file: N, size: 28, stroke: 0, fill: '#24466e', strokeColour: '#24466e', className: 'Social2' });
   buildFont({ name: 'plate', file: B, size: 30, stroke: 3, fill: '#ffffff', strokeColour: '#2b3440', className: 'Plate', chars: PLATE });

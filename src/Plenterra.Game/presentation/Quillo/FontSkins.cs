@@ -104,7 +104,8 @@ public sealed class New2FontRead : FontSkin
 {
     public const string Texture = "Fonts/Bitmap/new2";
     public New2FontRead() => textureFont = Texture;
-    protected override IReadOnlyList<string> GlyphLines => GlyphTables.New2;
+    // Same font, size and stroke as the yellow numbers: only the texture's colours differ.
+    protected override IReadOnlyList<string> GlyphLines => GlyphTables.New1;
 
     public void New2Read(string sortingLayer, int orderInLayer, int align, string text, float kerningValue, float spaceValue) =>
         Read(sortingLayer, orderInLayer, align, text, kerningValue, spaceValue);
@@ -115,7 +116,8 @@ public sealed class New3FontRead : FontSkin
 {
     public const string Texture = "Fonts/Bitmap/new3";
     public New3FontRead() => textureFont = Texture;
-    protected override IReadOnlyList<string> GlyphLines => GlyphTables.New3;
+    // Same font, size and stroke as the yellow numbers: only the texture's colours differ.
+    protected override IReadOnlyList<string> GlyphLines => GlyphTables.New1;
 
     public void New3Read(string sortingLayer, int orderInLayer, int align, string text, float kerningValue, float spaceValue) =>
         Read(sortingLayer, orderInLayer, align, text, kerningValue, spaceValue);
