@@ -64,6 +64,8 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = !options.IsScripted,
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
+            // Everything is drawn back to front by the sprite batch: a depth buffer would be memory nobody reads.
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         IsFixedTimeStep = !options.IsScripted;
         TargetElapsedTime = TimeSpan.FromSeconds(FrameSeconds);
@@ -94,15 +96,18 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
         PrefetchPictures();
     }
 
-    private readonly HashSet<string> pictureNames = new(StringComparer.Ordinal);
+    private readonly HashSet<string> keptPictures = new(StringComparer.Ordinal);
+    private readonly HashSet<string> scenePictures = new(StringComparer.Ordinal);
 
-    // A scene is built behind the loading cover: decode everything it may show now, not on first sight.
+    // A scene is built behind the loading cover: decode everything it may show now, not on first sight,
+    // and let go of what only the last scene showed.
     private void PrefetchPictures()
     {
         if (atlas is null) return;
-        pictureNames.Clear();
-        runtime.UI.CollectPictures(pictureNames);
-        atlas.Prefetch(pictureNames);
+        keptPictures.Clear();
+        scenePictures.Clear();
+        runtime.UI.CollectPictures(keptPictures, scenePictures);
+        atlas.BeginScene(keptPictures, scenePictures);
     }
 
     protected override void LoadContent()
@@ -309,7 +314,8 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
     protected override void UnloadContent()
     {
         if (atlas is not null)
-            runtime.Log.Info($"Pictures: {atlas.PageCount} shared pages of {TextureAtlas.PageSize}², {atlas.OwnTextureCount} of their own, {atlas.TextureBytes / 1048576.0:0.0} MB in all; "
+            runtime.Log.Info($"Pictures: {atlas.LoadedCount} on {atlas.PageCount} shared pages of {TextureAtlas.PageWidth} × {TextureAtlas.PageHeight} and {atlas.OwnTextureCount} of their own, "
+                + $"{atlas.TextureBytes / 1048576.0:0.0} MB in all (at most {atlas.PeakTextureBytes / 1048576.0:0.0} MB); "
                 + $"managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0.0} MB, committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:0.0} MB.");
         renderer?.Dispose();
         bare?.Dispose();

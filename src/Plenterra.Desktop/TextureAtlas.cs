@@ -10,60 +10,124 @@ namespace Plenterra.Desktop;
 /// <summary>Where a picture sits: its texture and its pixel rectangle in it.</summary>
 public sealed class AtlasEntry
 {
-    public AtlasEntry(Texture2D texture, Rectangle bounds)
+    internal AtlasEntry(AtlasPage page, Rectangle bounds)
     {
-        Texture = texture;
+        Page = page;
         Bounds = bounds;
     }
 
-    public Texture2D Texture { get; }
+    public Texture2D Texture => (Texture2D)Page.Texture;
     public Rectangle Bounds { get; }
+    internal AtlasPage Page { get; }
+}
+
+/// <summary>A texture of the atlas: a shared page, or one large picture's own.</summary>
+internal sealed class AtlasPage
+{
+    public AtlasPage(object texture, int width, int height, SkylinePacker? packer, bool kept, int scene)
+    {
+        Texture = texture;
+        Bytes = 4L * width * height;
+        Packer = packer;
+        Kept = kept;
+        Scene = scene;
+    }
+
+    public object Texture { get; }
+    public long Bytes { get; }
+    /// <summary>Null for a picture's own texture.</summary>
+    public SkylinePacker? Packer { get; }
+    /// <summary>Holds pictures of objects kept across scene loads (the HUD, the loading cover).</summary>
+    public bool Kept { get; }
+    /// <summary>The scene load it was opened for.</summary>
+    public int Scene { get; }
+    /// <summary>Pictures on it still in use.</summary>
+    public int Live { get; set; }
+}
+
+/// <summary>Where the atlas keeps its textures: the GPU in the game, a record of calls in tests.</summary>
+public interface IAtlasTextures
+{
+    object Create(int width, int height);
+    void Upload(object texture, Rectangle area, byte[] rgba, int count);
+    void Free(object texture);
+}
+
+internal sealed class GpuTextures(GraphicsDevice device) : IAtlasTextures
+{
+    public object Create(int width, int height) => new Texture2D(device, width, height, false, SurfaceFormat.Color);
+
+    public void Upload(object texture, Rectangle area, byte[] rgba, int count) =>
+        ((Texture2D)texture).SetData(0, area, rgba, 0, count);
+
+    public void Free(object texture) => ((Texture2D)texture).Dispose();
 }
 
 /// <summary>
-/// Loads pictures on first use from content PNGs (alpha premultiplied) and packs the small ones into
-/// shared pages, so most sprites of a screen come from one texture and batch into few draw calls.
-/// Large pictures (backgrounds) get a texture of their own.
+/// Loads pictures from content PNGs (alpha premultiplied) and packs the small ones into shared pages, so
+/// most sprites of a screen come from one texture and batch into few draw calls. Large pictures
+/// (backgrounds) get a texture of their own.
+///
+/// Memory follows the scene: each scene load names the pictures the kept objects and the new scene may
+/// show; pictures named by neither are let go, and a page goes once nothing on it is in use. A scene's
+/// pictures go on pages of their own, so leaving a scene frees its pages whole; what the next scene still
+/// shows from them is decoded again onto that scene's pages first.
 /// </summary>
 public sealed class TextureAtlas : IDisposable
 {
-    public const int PageSize = 1024;
+    // Pages are half as high as wide: a scene's last page, mostly empty, costs 2 MB, not 4.
+    public const int PageWidth = 1024;
+    public const int PageHeight = 512;
     public const int OwnTextureAbove = 512;
     // Edge pixels are repeated into the gap so that filtering never reads a neighbour.
     private const int Pad = 2;
 
-    private readonly GraphicsDevice device;
+    private readonly IAtlasTextures textures;
     private readonly IContentSource content;
     private readonly ILogger log;
     private readonly Dictionary<string, AtlasEntry?> entries = new(StringComparer.Ordinal);
     // Pictures being decoded on the thread pool; only the main thread touches this table and the GPU.
-    private readonly Dictionary<string, (Task<Decoded> Task, long Started)> pending = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Pending> pending = new(StringComparer.Ordinal);
     // A picture asked for while its decode is under way is left out of the frame for this long before the
     // frame waits for it: a scene is built behind its loading cover, and a small picture decodes within a
     // frame or two, so nobody sees the gap.
     private static readonly TimeSpan PatienceWithDecodes = TimeSpan.FromMilliseconds(250);
     private readonly List<string> ready = new();
-    private readonly List<Texture2D> textures = new();
-    private Texture2D? page;
-    private ShelfPacker? packer;
+    private readonly List<string> names = new();
+    private readonly List<AtlasPage> pages = new();
+    private int scene;
+
+    private readonly record struct Pending(Task<Decoded> Task, long Started, bool Kept);
 
     public TextureAtlas(GraphicsDevice device, IContentSource content, ILogger log)
+        : this(new GpuTextures(device), content, log)
     {
-        this.device = device;
+    }
+
+    public TextureAtlas(IAtlasTextures textures, IContentSource content, ILogger log)
+    {
+        this.textures = textures;
         this.content = content;
         this.log = log;
         var white = new byte[4 * 4 * 4];
         Array.Fill(white, (byte)255);
-        entries[EngineUI.ColorRect.WhiteTexture] = Add(white, 4, 4);
+        entries[EngineUI.ColorRect.WhiteTexture] = Add(white, 4, 4, kept: true);
     }
 
-    public int PageCount { get; private set; }
-
-    /// <summary>Bytes of picture memory on the GPU (pages and pictures with a texture of their own).</summary>
-    public long TextureBytes { get; private set; }
+    /// <summary>Shared pages in use.</summary>
+    public int PageCount => pages.Count(p => p.Packer is not null);
 
     /// <summary>Pictures with a texture of their own.</summary>
-    public int OwnTextureCount { get; private set; }
+    public int OwnTextureCount => pages.Count(p => p.Packer is null);
+
+    /// <summary>Bytes of picture memory on the GPU now (pages and pictures with a texture of their own).</summary>
+    public long TextureBytes { get; private set; }
+
+    /// <summary>The most <see cref="TextureBytes"/> has been.</summary>
+    public long PeakTextureBytes { get; private set; }
+
+    /// <summary>Pictures loaded now.</summary>
+    public int LoadedCount => entries.Count(e => e.Value is not null);
 
     /// <summary>The picture by resource path, or null (logged once) when it does not exist or cannot be read.</summary>
     public AtlasEntry? Get(string name)
@@ -71,16 +135,15 @@ public sealed class TextureAtlas : IDisposable
         if (entries.TryGetValue(name, out var e)) return e;
         // A picture nobody prefetched (something made after its scene was built, a customer walking in) is
         // decoded on a worker too: it shows a frame or two late instead of stalling the frame.
-        if (!pending.TryGetValue(name, out var p)) p = pending[name] = StartDecode(name);
+        if (!pending.TryGetValue(name, out var p)) p = pending[name] = StartDecode(name, kept: false);
         if (!p.Task.IsCompleted && System.Diagnostics.Stopwatch.GetElapsedTime(p.Started) < PatienceWithDecodes) return null;
         pending.Remove(name);
-        e = Upload(name, p.Task.GetAwaiter().GetResult());
-        entries[name] = e;
-        return e;
+        Upload(name, p);
+        return entries[name];
     }
 
-    private (Task<Decoded> Task, long Started) StartDecode(string name) =>
-        (Task.Run(() => Decode(content, name)), System.Diagnostics.Stopwatch.GetTimestamp());
+    private Pending StartDecode(string name, bool kept) =>
+        new(Task.Run(() => Decode(content, name)), System.Diagnostics.Stopwatch.GetTimestamp(), kept);
 
     /// <summary>Waits for every decode under way and uploads it (a screenshot must show everything asked for).</summary>
     public void CompletePending()
@@ -90,7 +153,7 @@ public sealed class TextureAtlas : IDisposable
         foreach (var name in ready)
         {
             pending.Remove(name, out var p);
-            entries[name] = Upload(name, p.Task.GetAwaiter().GetResult());
+            Upload(name, p);
         }
     }
 
@@ -98,15 +161,47 @@ public sealed class TextureAtlas : IDisposable
     public int PendingCount => pending.Count;
 
     /// <summary>
-    /// Starts decoding pictures that are not loaded yet on the thread pool; <see cref="UploadReady"/> then
-    /// puts them on the GPU a few at a time.
+    /// A scene has been built: <paramref name="kept"/> are the pictures the objects kept across loads may
+    /// show, <paramref name="sceneNames"/> those of the new scene's objects. Pictures in neither are let go;
+    /// the others are decoded on the thread pool (<see cref="UploadReady"/> then puts them on the GPU a
+    /// few at a time), together with the ones still shown from the last scene's pages.
     /// </summary>
-    public void Prefetch(IEnumerable<string> names)
+    public void BeginScene(IReadOnlySet<string> kept, IReadOnlySet<string> sceneNames)
     {
+        scene++;
+        names.Clear();
+        names.AddRange(pending.Keys);
+        foreach (var name in names)
+            if (!kept.Contains(name) && !sceneNames.Contains(name))
+                pending.Remove(name);   // nobody shows it any more: its decode is left to finish unread
+        names.Clear();
+        names.AddRange(entries.Keys);
         foreach (var name in names)
         {
+            if (name == EngineUI.ColorRect.WhiteTexture) continue;
+            var e = entries[name];
+            var isKept = kept.Contains(name);
+            if (!isKept && !sceneNames.Contains(name))
+            {
+                entries.Remove(name);
+                if (e is not null) Release(e);
+                continue;
+            }
+            // Still shown, but from a page of a scene that is gone (or a scene page while a kept object
+            // shows it now): decode it again onto a page of the right kind, then that page can go.
+            if (e is { Page: { Packer: not null, Kept: false } page } && (page.Scene < scene || isKept) && !pending.ContainsKey(name))
+                pending[name] = StartDecode(name, isKept);
+        }
+        Prefetch(kept, true);
+        Prefetch(sceneNames, false);
+    }
+
+    private void Prefetch(IReadOnlySet<string> want, bool kept)
+    {
+        foreach (var name in want)
+        {
             if (entries.ContainsKey(name) || pending.ContainsKey(name)) continue;
-            pending[name] = StartDecode(name);
+            pending[name] = StartDecode(name, kept);
         }
     }
 
@@ -118,12 +213,14 @@ public sealed class TextureAtlas : IDisposable
         ready.Clear();
         foreach (var (name, p) in pending)
             if (p.Task.IsCompleted) ready.Add(name);
+        // Tallest first: the packer fills a page best that way.
+        ready.Sort((a, b) => pending[b].Task.Result.Height.CompareTo(pending[a].Task.Result.Height));
         var n = 0;
         foreach (var name in ready)
         {
             if (System.Diagnostics.Stopwatch.GetElapsedTime(started) > budget) break;
             pending.Remove(name, out var p);
-            entries[name] = Upload(name, p.Task.GetAwaiter().GetResult());
+            Upload(name, p);
             n++;
         }
         return n;
@@ -149,19 +246,20 @@ public sealed class TextureAtlas : IDisposable
         }
     }
 
-    private AtlasEntry? Upload(string name, in Decoded d)
+    // The decoded picture goes on the GPU; a copy it replaces (decoded again onto another page) is let go.
+    private void Upload(string name, in Pending p)
     {
-        if (d.Missing)
+        var d = p.Task.GetAwaiter().GetResult();
+        AtlasEntry? e = null;
+        if (d.Missing) log.Warning($"Missing picture {name}.");
+        else if (d.Rgba is null) log.Error($"Could not read the picture {name}.png: {d.Error}");
+        else e = Add(d.Rgba, d.Width, d.Height, p.Kept);
+        if (entries.Remove(name, out var old) && old is not null)
         {
-            log.Warning($"Missing picture {name}.");
-            return null;
+            if (e is null) e = old;   // could not be read again: keep the copy there is
+            else Release(old);
         }
-        if (d.Rgba is null)
-        {
-            log.Error($"Could not read the picture {name}.png: {d.Error}");
-            return null;
-        }
-        return Add(d.Rgba, d.Width, d.Height);
+        entries[name] = e;
     }
 
     public static void Premultiply(byte[] rgba)
@@ -176,30 +274,53 @@ public sealed class TextureAtlas : IDisposable
         }
     }
 
-    private AtlasEntry Add(byte[] rgba, int w, int h)
+    private AtlasEntry Add(byte[] rgba, int w, int h, bool kept)
     {
-        if (w > OwnTextureAbove || h > OwnTextureAbove)
+        if (w > OwnTextureAbove || h + 2 * Pad > PageHeight)
         {
-            var own = new Texture2D(device, w, h, false, SurfaceFormat.Color);
-            own.SetData(rgba);
-            textures.Add(own);
-            TextureBytes += 4L * w * h;
-            OwnTextureCount++;
-            return new AtlasEntry(own, new Rectangle(0, 0, w, h));
+            var own = Open(new AtlasPage(textures.Create(w, h), w, h, null, kept, scene));
+            textures.Upload(own.Texture, new Rectangle(0, 0, w, h), rgba, 4 * w * h);
+            return Hold(new AtlasEntry(own, new Rectangle(0, 0, w, h)));
         }
-        int x, y;
-        if (page is null || !packer!.TryPack(w + 2 * Pad, h + 2 * Pad, out x, out y))
+        int x = 0, y = 0;
+        AtlasPage? page = null;
+        foreach (var candidate in pages)
         {
-            page = new Texture2D(device, PageSize, PageSize, false, SurfaceFormat.Color);
-            textures.Add(page);
-            TextureBytes += 4L * PageSize * PageSize;
-            packer = new ShelfPacker(PageSize);
-            PageCount++;
-            packer.TryPack(w + 2 * Pad, h + 2 * Pad, out x, out y);
+            // Kept pictures share the kept pages; a scene's pictures only go on pages opened for it.
+            if (candidate.Packer is null || candidate.Kept != kept || (!kept && candidate.Scene != scene)) continue;
+            if (candidate.Packer.TryPack(w + 2 * Pad, h + 2 * Pad, out x, out y)) { page = candidate; break; }
+        }
+        if (page is null)
+        {
+            page = Open(new AtlasPage(textures.Create(PageWidth, PageHeight), PageWidth, PageHeight,
+                new SkylinePacker(PageWidth, PageHeight), kept, scene));
+            page.Packer!.TryPack(w + 2 * Pad, h + 2 * Pad, out x, out y);
         }
         var padded = Extrude(rgba, w, h, Pad);
-        page.SetData(0, new Rectangle(x, y, w + 2 * Pad, h + 2 * Pad), padded, 0, padded.Length);
-        return new AtlasEntry(page, new Rectangle(x + Pad, y + Pad, w, h));
+        textures.Upload(page.Texture, new Rectangle(x, y, w + 2 * Pad, h + 2 * Pad), padded, padded.Length);
+        return Hold(new AtlasEntry(page, new Rectangle(x + Pad, y + Pad, w, h)));
+    }
+
+    private AtlasPage Open(AtlasPage page)
+    {
+        pages.Add(page);
+        TextureBytes += page.Bytes;
+        PeakTextureBytes = Math.Max(PeakTextureBytes, TextureBytes);
+        return page;
+    }
+
+    private static AtlasEntry Hold(AtlasEntry e)
+    {
+        e.Page.Live++;
+        return e;
+    }
+
+    private void Release(AtlasEntry e)
+    {
+        if (--e.Page.Live > 0) return;
+        pages.Remove(e.Page);
+        TextureBytes -= e.Page.Bytes;
+        textures.Free(e.Page.Texture);
     }
 
     /// <summary>The picture with its border pixels repeated <paramref name="pad"/> times outwards.</summary>
@@ -222,8 +343,9 @@ public sealed class TextureAtlas : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in textures) t.Dispose();
-        textures.Clear();
+        foreach (var p in pages) textures.Free(p.Texture);
+        pages.Clear();
+        pending.Clear();
         entries.Clear();
     }
 }

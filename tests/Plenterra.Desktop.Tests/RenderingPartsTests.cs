@@ -21,22 +21,43 @@ public class RenderingPartsTests
     }
 
     [Fact]
-    public void Shelf_packer_never_overlaps_and_reports_a_full_page()
+    public void Skyline_packer_fills_the_room_beside_a_tall_picture_and_then_reports_a_full_page()
     {
-        var p = new ShelfPacker(100);
+        var p = new SkylinePacker(100, 100);
+        Assert.True(p.TryPack(60, 100, out _, out _));
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.True(p.TryPack(40, 20, out var x, out var y), $"small picture {i}");
+            Assert.Equal((60, 20 * i), (x, y));
+        }
+        Assert.Equal(100 * 100, p.UsedArea);
+        Assert.False(p.TryPack(1, 1, out _, out _));
+        Assert.False(new SkylinePacker(100, 50).TryPack(10, 51, out _, out _));
+        Assert.False(new SkylinePacker(100, 50).TryPack(101, 1, out _, out _));
+        Assert.False(new SkylinePacker(100, 50).TryPack(0, 5, out _, out _));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Skyline_packer_never_overlaps_or_leaves_the_page_and_fills_most_of_it(int seed)
+    {
+        var rng = new Random(seed);
+        var sizes = Enumerable.Range(0, 400).Select(_ => (W: rng.Next(8, 140), H: rng.Next(8, 140)))
+            .OrderByDescending(s => s.H).ToList();
+        var p = new SkylinePacker(1024, 512);
         var placed = new List<(int X, int Y, int W, int H)>();
-        var sizes = new[] { (40, 30), (40, 20), (40, 30), (60, 50), (30, 10), (100, 1) };
         foreach (var (w, h) in sizes)
         {
-            Assert.True(p.TryPack(w, h, out var x, out var y));
-            Assert.True(x + w <= 100 && y + h <= 100);
+            if (!p.TryPack(w, h, out var x, out var y)) continue;
+            Assert.True(x >= 0 && y >= 0 && x + w <= 1024 && y + h <= 512, $"({x},{y}) {w}×{h} leaves the page");
             foreach (var q in placed)
                 Assert.False(x < q.X + q.W && q.X < x + w && y < q.Y + q.H && q.Y < y + h, $"({x},{y}) overlaps ({q.X},{q.Y})");
             placed.Add((x, y, w, h));
         }
-        Assert.False(p.TryPack(50, 60, out _, out _));
-        Assert.False(new ShelfPacker(100).TryPack(101, 1, out _, out _));
-        Assert.False(new ShelfPacker(100).TryPack(0, 5, out _, out _));
+        Assert.Equal(placed.Sum(q => (long)q.W * q.H), p.UsedArea);
+        Assert.True(p.UsedArea > 0.85 * 1024 * 512, $"only {p.UsedArea / (1024.0 * 512):P0} of the page used");
     }
 
     [Fact]

@@ -216,7 +216,7 @@ public class DrawTests
 public class PictureCollectionTests
 {
     [Fact]
-    public void Pictures_of_hidden_objects_are_collected_too_and_destroyed_ones_are_not()
+    public void Pictures_of_hidden_objects_are_collected_too_and_destroyed_ones_are_not_and_kept_objects_apart()
     {
         var rt = new GameRuntime();
         var shown = rt.CreateObject("shown");
@@ -228,12 +228,17 @@ public class PictureCollectionTests
         var gone = rt.CreateObject("gone");
         gone.AddComponent(new Sprite { spriteName = "UI/c" });
         rt.CreateObject("blank").AddComponent(new Sprite());
+        var hud = rt.CreateObject("hud");
+        hud.AddChild("icon").AddComponent(new Sprite { spriteName = "HUD/coin" });
+        rt.KeepAcrossLoads(hud);
         rt.Destroy(gone);
         rt.Tick(0.016f);
 
+        var kept = new HashSet<string>();
         var names = new HashSet<string>();
-        rt.UI.CollectPictures(names);
+        rt.UI.CollectPictures(kept, names);
         Assert.Equal(new[] { "UI/a", "UI/b" }, names.Order());
+        Assert.Equal(new[] { "HUD/coin" }, kept);
     }
 }
 

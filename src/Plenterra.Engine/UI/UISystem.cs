@@ -139,11 +139,13 @@ public sealed class UISystem
     /// <summary>
     /// Every picture that a sprite of the live objects names, shown or hidden: what a host can decode and
     /// upload while a loading screen covers the scene, so the first frames after it lifts do not stall.
+    /// Those of objects kept across scene loads go into <paramref name="kept"/>, the scene's into
+    /// <paramref name="scene"/>, so a host can let a scene's pictures go with it.
     /// </summary>
-    public void CollectPictures(ISet<string> into)
+    public void CollectPictures(ISet<string> kept, ISet<string> scene)
     {
         var roots = runtime.Roots;
-        for (var i = 0; i < roots.Count; i++) CollectPictures(roots[i], into);
+        for (var i = 0; i < roots.Count; i++) CollectPictures(roots[i], roots[i].KeepAcrossLoads ? kept : scene);
     }
 
     private static void CollectPictures(GameObject go, ISet<string> into)
