@@ -96,6 +96,7 @@ public sealed class TextureAtlas : IDisposable
     private readonly List<string> names = new();
     private readonly List<AtlasPage> pages = new();
     private int scene;
+    private byte[] staging = new byte[256 * 1024];
 
     private readonly record struct Pending(Task<Decoded> Task, long Started, bool Kept);
 
@@ -296,8 +297,11 @@ public sealed class TextureAtlas : IDisposable
                 new SkylinePacker(PageWidth, PageHeight), kept, scene));
             page.Packer!.TryPack(w + 2 * Pad, h + 2 * Pad, out x, out y);
         }
-        var padded = Extrude(rgba, w, h, Pad);
-        textures.Upload(page.Texture, new Rectangle(x, y, w + 2 * Pad, h + 2 * Pad), padded, padded.Length);
+        // One staging buffer for every padded upload: a fresh array per picture was garbage the size of it.
+        var bytes = 4 * (w + 2 * Pad) * (h + 2 * Pad);
+        if (staging.Length < bytes) staging = new byte[Math.Max(bytes, 2 * staging.Length)];
+        Extrude(rgba, w, h, Pad, staging);
+        textures.Upload(page.Texture, new Rectangle(x, y, w + 2 * Pad, h + 2 * Pad), staging, bytes);
         return Hold(new AtlasEntry(page, new Rectangle(x + Pad, y + Pad, w, h)));
     }
 
@@ -326,19 +330,28 @@ public sealed class TextureAtlas : IDisposable
     /// <summary>The picture with its border pixels repeated <paramref name="pad"/> times outwards.</summary>
     public static byte[] Extrude(byte[] rgba, int w, int h, int pad)
     {
+        var o = new byte[(w + 2 * pad) * (h + 2 * pad) * 4];
+        Extrude(rgba, w, h, pad, o);
+        return o;
+    }
+
+    /// <summary>Writes the padded picture into the start of <paramref name="into"/>.</summary>
+    public static void Extrude(byte[] rgba, int w, int h, int pad, byte[] into)
+    {
         var pw = w + 2 * pad;
         var ph = h + 2 * pad;
-        var o = new byte[pw * ph * 4];
         for (var y = 0; y < ph; y++)
         {
             var sy = Math.Clamp(y - pad, 0, h - 1);
-            for (var x = 0; x < pw; x++)
+            var row = y * pw * 4;
+            // The row itself in one copy, then its end pixels repeated sideways.
+            Buffer.BlockCopy(rgba, sy * w * 4, into, row + pad * 4, w * 4);
+            for (var x = 0; x < pad; x++)
             {
-                var sx = Math.Clamp(x - pad, 0, w - 1);
-                Buffer.BlockCopy(rgba, (sy * w + sx) * 4, o, (y * pw + x) * 4, 4);
+                Buffer.BlockCopy(rgba, sy * w * 4, into, row + x * 4, 4);
+                Buffer.BlockCopy(rgba, (sy * w + w - 1) * 4, into, row + (pad + w + x) * 4, 4);
             }
         }
-        return o;
     }
 
     public void Dispose()

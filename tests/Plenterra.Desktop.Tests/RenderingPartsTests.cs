@@ -72,6 +72,15 @@ public class RenderingPartsTests
         Assert.Equal(4 * 3 * 4, padded.Length);
         byte At(int x, int y) => padded[(y * 4 + x) * 4];
         Assert.Equal(new byte[] { 1, 1, 2, 2 }, new[] { At(0, 0), At(1, 1), At(2, 1), At(3, 2) });
+
+        // 3 × 2 padded by 2 into a larger, used buffer: every pixel is its nearest source pixel.
+        var six = Enumerable.Range(0, 6).SelectMany(i => new[] { (byte)i, (byte)(i + 10), (byte)(i + 20), (byte)255 }).ToArray();
+        var into = Enumerable.Repeat((byte)99, 7 * 6 * 4 + 8).ToArray();
+        TextureAtlas.Extrude(six, 3, 2, 2, into);
+        for (var y = 0; y < 6; y++)
+            for (var x = 0; x < 7; x++)
+                Assert.Equal(Math.Clamp(y - 2, 0, 1) * 3 + Math.Clamp(x - 2, 0, 2), into[(y * 7 + x) * 4]);
+        Assert.Equal(99, into[^1]);
     }
 
     [Theory]
