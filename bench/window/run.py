@@ -1,6 +1,7 @@
 #!/usr/bin/env python3
 """Window benchmark: frame times of the real game window on five screens, against the same draw list
-drawn by a bare SpriteBatch renderer, plus the worst frame after each scene change and peak memory.
+drawn by a bare SpriteBatch renderer, plus the worst frame after each scene change and peak memory, and
+the peak memory of one run through all four businesses and the storage.
 
 Needs a display (run under xvfb-run) and a Release build:
     dotnet build src/Plenterra.Desktop -c Release
@@ -23,11 +24,18 @@ FIRST, LAST = 241, 840    # the steady frames measured
 COVER_FRAMES = 50         # a scene change's loading cover is up for about this many frames
 
 
+# Farm, factory, shop, town, then the storage over the town: every business scene in one mission.
+TOUR = [f"385,-295@{SWITCH_AT}", f"488,-295@{SWITCH_AT + 200}", f"592,-295@{SWITCH_AT + 400}",
+        f"-565,-290@{SWITCH_AT + 600}"]
+
+
 def run(screen, bare, stats_dir):
     stats = os.path.join(stats_dir, f"{screen}-{'bare' if bare else 'game'}.csv")
-    args = ["dotnet", DLL, "--data-dir", tempfile.mkdtemp(), "--mission", "1", "--frames", str(LAST),
+    clicks = TOUR if screen == "tour" else SCREENS[screen]
+    frames = SWITCH_AT + 800 if screen == "tour" else LAST
+    args = ["dotnet", DLL, "--data-dir", tempfile.mkdtemp(), "--mission", "1", "--frames", str(frames),
             "--frame-stats", stats, "--click", GREAT]
-    for c in SCREENS[screen]:
+    for c in clicks:
         args += ["--click", c]
     env = dict(os.environ)
     if bare:
@@ -70,6 +78,9 @@ def main():
         g, b = statistics.median(game_med), statistics.median(bare_med)
         w = f"{max(worst):.2f}x median" if worst else "-"
         print(f"{screen:8} {g:8.2f} {b:8.2f} {g / b:6.2f} {statistics.median(p99s):7.2f} {w:>19} {max(alloc):11.0f} {max(rss):8.0f}")
+    tour = [run("tour", False, out)[1] for _ in range(opts.runs)]
+    print(f"one mission through the farm, factory, shop, town and storage: peak {max(tour):.0f} MB "
+          f"(runs: {', '.join(f'{t:.0f}' for t in tour)})")
     print(f"(median frame-to-frame ms over frames {FIRST}-{LAST}; ratio = game / bare; CSVs in {out})")
 
 

@@ -19,10 +19,11 @@ public sealed class ScriptedInput
     /// <summary>Queues what is due in <paramref name="frame"/> (1-based), in command-line order.</summary>
     public void Post(int frame, InputState input)
     {
-        foreach (var c in clicks)
-            if (c.Frame == frame) input.PostClick(c.Position);
-        foreach (var k in keys)
-            if (k.Frame == frame) PostKey(input, k.Key);
+        // Indexed, not foreach: an enumerator through the interface is an allocation every frame.
+        for (var i = 0; i < clicks.Count; i++)
+            if (clicks[i].Frame == frame) input.PostClick(clicks[i].Position);
+        for (var i = 0; i < keys.Count; i++)
+            if (keys[i].Frame == frame) PostKey(input, keys[i].Key);
     }
 
     /// <summary>Escape is the device back key; every other key goes through by its name.</summary>
