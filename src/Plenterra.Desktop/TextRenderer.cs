@@ -117,7 +117,7 @@ public sealed class TextRenderer : IDisposable
         if (fs is null) return false;
         // The rasteriser sizes fonts by ascent − descent; labels give the em.
         var height = c.FontSize * lineHeightPerEm[fs];
-        var (px, scale) = GlyphPixels(height);
+        var (px, scale) = GlyphPixels(height, c.TextZoom);
         var font = fs.GetFont(px);
         var wrapPx = c.WrapWidth > 0 ? Math.Max(1, (int)(c.WrapWidth / scale)) : 0;
         var layout = Layout(c.Text, fs, font, px, wrapPx);
@@ -142,13 +142,37 @@ public sealed class TextRenderer : IDisposable
     /// </summary>
     public static (int Pixels, float Scale) GlyphPixels(float height)
     {
+        var px = RasterPixels(height);
+        return (px, height / px);
+    }
+
+    /// <summary>
+    /// The same for text whose objects are scaled by <paramref name="zoom"/>. Within
+    /// <see cref="SameGlyphsWithin"/> of 1 (a pressed button, a pulsing banner) it is drawn from the
+    /// label's own glyphs; further out from those of its own size times the zoom in steps of 5 %. An
+    /// animated label then rasterises no new glyphs, or a few sizes once, instead of new glyphs in most
+    /// frames of its animation (a frame's worth of work each time). The drawn height is still exact.
+    /// </summary>
+    public static (int Pixels, float Scale) GlyphPixels(float height, float zoom)
+    {
+        if (zoom <= 0 || MathF.Abs(zoom - 1) < 0.001f) return GlyphPixels(height);
+        var stepped = MathF.Abs(zoom - 1) <= SameGlyphsWithin ? 1f : MathF.Pow(1 + ZoomStep, MathF.Round(MathF.Log(zoom) / MathF.Log(1 + ZoomStep)));
+        var px = RasterPixels(height / zoom * stepped);
+        return (px, height / px);
+    }
+
+    public const float SameGlyphsWithin = 0.065f;
+    private const float ZoomStep = 0.05f;
+
+    private static int RasterPixels(float height)
+    {
         var px = Math.Clamp((int)MathF.Round(height), 1, MaxGlyphPixels);
         if (px > ExactGlyphPixels)
         {
             var step = MathF.Round(MathF.Log(height / ExactGlyphPixels) / MathF.Log(1.1f));
             px = Math.Clamp((int)MathF.Round(ExactGlyphPixels * MathF.Pow(1.1f, step)), ExactGlyphPixels, MaxGlyphPixels);
         }
-        return (px, height / px);
+        return px;
     }
 
     /// <summary>Glyphs up to this size (all of the game's ordinary text) are drawn at their exact height.</summary>

@@ -187,6 +187,37 @@ public class RenderingPartsTests
         Assert.InRange(sizes.Count, 64, 64 + 12);
     }
 
+    [Theory]
+    // own height 24: pressed (0.94), pulsing (0.97–1.03) and at rest it is the label's own glyphs
+    [InlineData(24f, 0.94f, 24)]
+    [InlineData(24f, 0.974f, 24)]
+    [InlineData(24f, 1.028f, 24)]
+    [InlineData(24f, 1f, 24)]
+    // further out, steps of 5 % of the own size: 24 × 1.05^-3 = 20.7, 24 × 1.05^14 = 47.5
+    [InlineData(24f, 0.87f, 21)]
+    [InlineData(24f, 2f, 48)]
+    [InlineData(40f, 4f, 151)]        // 40 × 1.05^28 = 156.8, then past the exact sizes a step of a tenth: 64 × 1.1^9
+    public void Zoomed_text_is_drawn_from_its_own_glyphs_or_a_few_steps(float ownHeight, float zoom, int pixels)
+    {
+        var height = ownHeight * zoom;
+        var (px, s) = TextRenderer.GlyphPixels(height, zoom);
+        Assert.Equal(height, px * s, 3);
+        Assert.Equal(pixels, px);
+    }
+
+    [Fact]
+    public void A_pulsing_label_rasterises_only_its_own_size()
+    {
+        var pulse = new HashSet<(int, int)>();
+        for (var t = 0f; t < 10; t += 0.016f)
+        {
+            var zoom = 1 + 0.03f * MathF.Sin(t * 5);
+            var (px, scale) = TextRenderer.GlyphPixels(24 * zoom, zoom);
+            pulse.Add((px, OutlineGlyphs.Amount(2 * zoom, scale)));   // the outline grows with the zoom too
+        }
+        Assert.Equal(new[] { (24, 4) }, pulse);
+    }
+
     private static void GlyphSize(float height, int pixels, float scale)
     {
         var (px, s) = TextRenderer.GlyphPixels(height);

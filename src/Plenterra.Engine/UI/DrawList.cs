@@ -43,6 +43,11 @@ public struct DrawCommand
     public string? Text;
     public string? Font;
     public float FontSize;
+    /// <summary>
+    /// How much of <see cref="FontSize"/> is the scale of the label's objects (1 when unscaled): a host can
+    /// draw text that is only being zoomed (a pop-in, a pulse, a pressed button) from glyphs of nearby sizes.
+    /// </summary>
+    public float TextZoom;
     public TextAlign Align;
     public Color OutlineColor;
     public float OutlineWidth;
@@ -59,7 +64,7 @@ public struct DrawCommand
         && string.Equals(a.Texture, b.Texture, StringComparison.Ordinal) && a.Source == b.Source && a.Slice == b.Slice
         && a.SliceScale == b.SliceScale && a.FlipX == b.FlipX
         && string.Equals(a.Text, b.Text, StringComparison.Ordinal) && string.Equals(a.Font, b.Font, StringComparison.Ordinal)
-        && a.FontSize == b.FontSize && a.Align == b.Align && a.OutlineColor == b.OutlineColor && a.OutlineWidth == b.OutlineWidth
+        && a.FontSize == b.FontSize && a.TextZoom == b.TextZoom && a.Align == b.Align && a.OutlineColor == b.OutlineColor && a.OutlineWidth == b.OutlineWidth
         && a.ShadowOffset == b.ShadowOffset && a.ShadowColor == b.ShadowColor && a.WrapWidth == b.WrapWidth
         && a.LineSpacing == b.LineSpacing;
 }

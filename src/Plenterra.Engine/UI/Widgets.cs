@@ -103,6 +103,7 @@ public sealed class Label : Widget
         c.Text = text;
         c.Font = font;
         c.FontSize = fontSize * ctx.Scale.Y;
+        c.TextZoom = ctx.Scale.Y;
         c.Align = alignment;
         c.OutlineColor = outlineColor.WithAlpha(alpha * ctx.Alpha);
         c.OutlineWidth = outlineWidth * ctx.Scale.Y;
