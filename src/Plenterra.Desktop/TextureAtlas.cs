@@ -86,19 +86,29 @@ public sealed class TextureAtlas : IDisposable
     private readonly IContentSource content;
     private readonly ILogger log;
     private readonly Dictionary<string, AtlasEntry?> entries = new(StringComparer.Ordinal);
-    // Pictures being decoded on the thread pool; only the main thread touches this table and the GPU.
+    // Pictures waiting for a decode or being decoded on the thread pool; only the main thread touches this
+    // table and the GPU.
     private readonly Dictionary<string, Pending> pending = new(StringComparer.Ordinal);
+    // Those not started yet, in the order they were asked for.
+    private readonly Queue<string> waiting = new();
+    // Decoded pictures take memory until they are uploaded: only this much is decoded ahead at a time.
+    // A scene's small pictures still decode in parallel; of its backgrounds (3.5 MB each) a few at once.
+    public const long DecodeAheadBytes = 12L * 1024 * 1024;
+    private long decodingBytes;
+    private readonly PictureBuffers buffers = new();
     // A picture asked for while its decode is under way is left out of the frame for this long before the
     // frame waits for it: a scene is built behind its loading cover, and a small picture decodes within a
     // frame or two, so nobody sees the gap.
     private static readonly TimeSpan PatienceWithDecodes = TimeSpan.FromMilliseconds(250);
     private readonly List<string> ready = new();
+    private Comparison<string>? byHeight;
     private readonly List<string> names = new();
     private readonly List<AtlasPage> pages = new();
     private int scene;
     private byte[] staging = new byte[256 * 1024];
 
-    private readonly record struct Pending(Task<Decoded> Task, long Started, bool Kept);
+    /// <summary>A picture asked for: not started yet while <see cref="Task"/> is null.</summary>
+    private readonly record struct Pending(Task<Decoded>? Task, long Started, bool Kept, long Bytes);
 
     public TextureAtlas(GraphicsDevice device, IContentSource content, ILogger log)
         : this(new GpuTextures(device), content, log)
@@ -136,19 +146,60 @@ public sealed class TextureAtlas : IDisposable
         if (entries.TryGetValue(name, out var e)) return e;
         // A picture nobody prefetched (something made after its scene was built, a customer walking in) is
         // decoded on a worker too: it shows a frame or two late instead of stalling the frame.
-        if (!pending.TryGetValue(name, out var p)) p = pending[name] = StartDecode(name, kept: false);
-        if (!p.Task.IsCompleted && System.Diagnostics.Stopwatch.GetElapsedTime(p.Started) < PatienceWithDecodes) return null;
+        // What the frame asks for goes first, ahead of the pictures still waiting their turn.
+        if (!pending.TryGetValue(name, out var p) || p.Task is null) p = Start(name, p.Kept);
+        if (!p.Task!.IsCompleted && System.Diagnostics.Stopwatch.GetElapsedTime(p.Started) < PatienceWithDecodes) return null;
         pending.Remove(name);
         Upload(name, p);
         return entries[name];
     }
 
-    private Pending StartDecode(string name, bool kept) =>
-        new(Task.Run(() => Decode(content, name)), System.Diagnostics.Stopwatch.GetTimestamp(), kept);
+    private void Ask(string name, bool kept)
+    {
+        pending[name] = new Pending(null, 0, kept, 0);
+        waiting.Enqueue(name);
+    }
 
-    /// <summary>Waits for every decode under way and uploads it (a screenshot must show everything asked for).</summary>
+    // Reads the file here (it is small and in the page cache) to learn how much the decoded picture takes.
+    private Pending Start(string name, bool kept)
+    {
+        var bytes = content.ReadBytes(name + ".png");
+        var size = bytes is not null && PngReader.TryReadHeader(bytes, out var w, out var h, out _) ? 4L * w * h : 0;
+        var p = new Pending(Task.Run(() => Decode(bytes, buffers)), System.Diagnostics.Stopwatch.GetTimestamp(), kept, size);
+        pending[name] = p;
+        decodingBytes += size;
+        return p;
+    }
+
+    // Starts waiting decodes while the memory they will take is within bounds (one always may run).
+    private void StartWaiting(bool all = false)
+    {
+        while (waiting.TryPeek(out var name))
+        {
+            if (!pending.TryGetValue(name, out var p) || p.Task is not null)
+            {
+                waiting.Dequeue();   // started on demand, or nobody wants it any more
+                continue;
+            }
+            if (!all && decodingBytes > 0 && decodingBytes >= DecodeAheadBytes) return;
+            waiting.Dequeue();
+            Start(name, p.Kept);
+        }
+    }
+
+    private bool Forget(string name)
+    {
+        if (!pending.Remove(name, out var p)) return false;
+        decodingBytes -= p.Bytes;
+        // A decode still running is left to finish unread; its buffer goes to the collector.
+        if (p.Task is { IsCompleted: true } t && t.Result.Rgba is { } rgba) buffers.Return(rgba);
+        return true;
+    }
+
+    /// <summary>Waits for every decode asked for and uploads it (a screenshot must show everything asked for).</summary>
     public void CompletePending()
     {
+        StartWaiting(all: true);
         ready.Clear();
         ready.AddRange(pending.Keys);
         foreach (var name in ready)
@@ -174,7 +225,7 @@ public sealed class TextureAtlas : IDisposable
         names.AddRange(pending.Keys);
         foreach (var name in names)
             if (!kept.Contains(name) && !sceneNames.Contains(name))
-                pending.Remove(name);   // nobody shows it any more: its decode is left to finish unread
+                Forget(name);   // nobody shows it any more
         names.Clear();
         names.AddRange(entries.Keys);
         foreach (var name in names)
@@ -191,10 +242,11 @@ public sealed class TextureAtlas : IDisposable
             // Still shown, but from a page of a scene that is gone (or a scene page while a kept object
             // shows it now): decode it again onto a page of the right kind, then that page can go.
             if (e is { Page: { Packer: not null, Kept: false } page } && (page.Scene < scene || isKept) && !pending.ContainsKey(name))
-                pending[name] = StartDecode(name, isKept);
+                Ask(name, isKept);
         }
         Prefetch(kept, true);
         Prefetch(sceneNames, false);
+        StartWaiting();
     }
 
     private void Prefetch(IReadOnlySet<string> want, bool kept)
@@ -202,7 +254,7 @@ public sealed class TextureAtlas : IDisposable
         foreach (var name in want)
         {
             if (entries.ContainsKey(name) || pending.ContainsKey(name)) continue;
-            pending[name] = StartDecode(name, kept);
+            Ask(name, kept);
         }
     }
 
@@ -213,9 +265,9 @@ public sealed class TextureAtlas : IDisposable
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         ready.Clear();
         foreach (var (name, p) in pending)
-            if (p.Task.IsCompleted) ready.Add(name);
+            if (p.Task is { IsCompleted: true }) ready.Add(name);
         // Tallest first: the packer fills a page best that way.
-        ready.Sort((a, b) => pending[b].Task.Result.Height.CompareTo(pending[a].Task.Result.Height));
+        ready.Sort(byHeight ??= (a, b) => pending[b].Task!.Result.Height.CompareTo(pending[a].Task!.Result.Height));
         var n = 0;
         foreach (var name in ready)
         {
@@ -224,17 +276,19 @@ public sealed class TextureAtlas : IDisposable
             Upload(name, p);
             n++;
         }
+        StartWaiting();
         return n;
     }
 
     /// <summary>A decoded picture, or why there is none.</summary>
     private readonly record struct Decoded(byte[]? Rgba, int Width, int Height, string? Error, bool Missing);
 
-    // Runs on worker threads: reads and decodes only, logs nothing.
-    private static Decoded Decode(IContentSource content, string name)
+    // Runs on worker threads: decodes only, logs nothing.
+    private static Decoded Decode(byte[]? bytes, PictureBuffers buffers)
     {
-        var bytes = content.ReadBytes(name + ".png");
         if (bytes is null) return new Decoded(null, 0, 0, null, true);
+        if (PngReader.TryDecode(bytes, buffers.Rent, buffers.Return, out var rgba, out var w, out var h))
+            return new Decoded(rgba, w, h, null, false);
         try
         {
             var img = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
@@ -250,11 +304,16 @@ public sealed class TextureAtlas : IDisposable
     // The decoded picture goes on the GPU; a copy it replaces (decoded again onto another page) is let go.
     private void Upload(string name, in Pending p)
     {
-        var d = p.Task.GetAwaiter().GetResult();
+        var d = p.Task!.GetAwaiter().GetResult();
+        decodingBytes -= p.Bytes;
         AtlasEntry? e = null;
         if (d.Missing) log.Warning($"Missing picture {name}.");
         else if (d.Rgba is null) log.Error($"Could not read the picture {name}.png: {d.Error}");
-        else e = Add(d.Rgba, d.Width, d.Height, p.Kept);
+        else
+        {
+            e = Add(d.Rgba, d.Width, d.Height, p.Kept);
+            buffers.Return(d.Rgba);
+        }
         if (entries.Remove(name, out var old) && old is not null)
         {
             if (e is null) e = old;   // could not be read again: keep the copy there is
@@ -359,6 +418,7 @@ public sealed class TextureAtlas : IDisposable
         foreach (var p in pages) textures.Free(p.Texture);
         pages.Clear();
         pending.Clear();
+        waiting.Clear();
         entries.Clear();
     }
 }
