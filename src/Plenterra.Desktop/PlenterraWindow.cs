@@ -96,11 +96,12 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
         PrefetchPictures();
     }
 
+    private Warmup? warmup;
     private readonly HashSet<string> keptPictures = new(StringComparer.Ordinal);
     private readonly HashSet<string> scenePictures = new(StringComparer.Ordinal);
 
     // A scene is built behind the loading cover: decode everything it may show now, not on first sight,
-    // and let go of what only the last scene showed.
+    // let go of what only the last scene showed, and compile its components' code.
     private void PrefetchPictures()
     {
         if (atlas is null) return;
@@ -108,6 +109,7 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
         scenePictures.Clear();
         runtime.UI.CollectPictures(keptPictures, scenePictures);
         atlas.BeginScene(keptPictures, scenePictures);
+        (warmup ??= new Warmup()).Scene(runtime);
     }
 
     protected override void LoadContent()
