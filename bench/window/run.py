@@ -27,12 +27,14 @@ COVER_FRAMES = 50         # a scene change's loading cover is up for about this 
 # Farm, factory, shop, town, then the storage over the town: every business scene in one mission.
 TOUR = [f"385,-295@{SWITCH_AT}", f"488,-295@{SWITCH_AT + 200}", f"592,-295@{SWITCH_AT + 400}",
         f"-565,-290@{SWITCH_AT + 600}"]
+# A long session: factory, shop, town, farm, over and over, a hundred scene changes.
+ROUNDS = [f"{c}@{SWITCH_AT + 60 * i}" for i, c in enumerate(["385,-295", "488,-295", "592,-295", "280,-295"] * 25)]
 
 
 def run(screen, bare, stats_dir):
     stats = os.path.join(stats_dir, f"{screen}-{'bare' if bare else 'game'}.csv")
-    clicks = TOUR if screen == "tour" else SCREENS[screen]
-    frames = SWITCH_AT + 800 if screen == "tour" else LAST
+    clicks = {"tour": TOUR, "rounds": ROUNDS}.get(screen) or SCREENS[screen]
+    frames = {"tour": SWITCH_AT + 800, "rounds": SWITCH_AT + 60 * len(ROUNDS) + 100}.get(screen, LAST)
     args = ["dotnet", DLL, "--data-dir", tempfile.mkdtemp(), "--mission", "1", "--frames", str(frames),
             "--frame-stats", stats, "--click", GREAT]
     for c in clicks:
@@ -81,6 +83,8 @@ def main():
     tour = [run("tour", False, out)[1] for _ in range(opts.runs)]
     print(f"one mission through the farm, factory, shop, town and storage: peak {max(tour):.0f} MB "
           f"(runs: {', '.join(f'{t:.0f}' for t in tour)})")
+    rounds = run("rounds", False, out)[1]
+    print(f"a hundred scene changes in one mission: peak {rounds:.0f} MB")
     print(f"(median frame-to-frame ms over frames {FIRST}-{LAST}; ratio = game / bare; CSVs in {out})")
 
 

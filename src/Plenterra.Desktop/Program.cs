@@ -29,6 +29,7 @@ public static class Program
             return 0;
         }
 
+        NativeHeap.KeepLargeBlocksApart();
         var dataDir = DataFolder.ResolveForThisMachine(options.DataDir);
         var stderr = new TextWriterLogger(Console.Error);
         string? folderProblem = null;
