@@ -3,26 +3,22 @@ using System.Runtime.InteropServices;
 namespace Plenterra.Desktop;
 
 /// <summary>
-/// With a software renderer, textures live in the C heap. glibc raises its threshold for giving large
-/// blocks their own mapping to the size of the largest block freed, so once the first texture is let go,
-/// later textures come from the heap, and the holes freed ones leave are never given back: a session
-/// switching scenes a hundred times settled at about 228 MB where one pass through every scene peaks at
-/// 205 MB. A fixed threshold keeps each large block in its own mapping, returned to the system when freed.
+/// With a software renderer, textures live in the C heap, and the holes freed textures leave there are not
+/// given back by themselves: a session switching scenes a hundred times settled at about 228 MB where one
+/// pass through every scene peaks at 205 MB. Once a scene's pictures are all up, the free pages of the
+/// heap go back to the system. (Giving large blocks their own mappings instead made frames twice as slow:
+/// the driver takes and frees a block of 2-3 MB every frame.)
 /// </summary>
 public static class NativeHeap
 {
-    /// <summary>Blocks from this size up get their own mapping.</summary>
-    public const int OwnMappingFrom = 1024 * 1024;
-
-    private const int MmapThreshold = -3;   // M_MMAP_THRESHOLD in malloc.h
-
-    /// <summary>Fixes the threshold; false where the C library is not glibc (nothing changes there).</summary>
-    public static bool KeepLargeBlocksApart()
+    /// <summary>Gives the heap's free pages back; false where the C library is not glibc.</summary>
+    public static bool GiveBackFreePages()
     {
         if (!OperatingSystem.IsLinux()) return false;
         try
         {
-            return mallopt(MmapThreshold, OwnMappingFrom) == 1;
+            malloc_trim(0);
+            return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -30,6 +26,6 @@ public static class NativeHeap
         }
     }
 
-    [DllImport("libc", EntryPoint = "mallopt")]
-    private static extern int mallopt(int param, int value);
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int malloc_trim(nuint pad);
 }

@@ -97,6 +97,7 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
     }
 
     private Warmup? warmup;
+    private bool trimWhenLoaded;
     private readonly HashSet<string> keptPictures = new(StringComparer.Ordinal);
     private readonly HashSet<string> scenePictures = new(StringComparer.Ordinal);
 
@@ -109,6 +110,7 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
         scenePictures.Clear();
         runtime.UI.CollectPictures(keptPictures, scenePictures);
         atlas.BeginScene(keptPictures, scenePictures);
+        trimWhenLoaded = true;
         (warmup ??= new Warmup()).Scene(runtime);
     }
 
@@ -201,6 +203,12 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
             // Pictures still arriving from the decoders change the picture without changing the list.
             redrawNeeded |= atlas.PendingCount > 0;
             atlas.UploadReady(UploadBudget);
+            // A scene's pictures are all up, and the last scene's are gone: hand the freed memory back.
+            if (trimWhenLoaded && atlas.PendingCount == 0)
+            {
+                trimWhenLoaded = false;
+                NativeHeap.GiveBackFreePages();
+            }
         }
         updateMs = Ms(clock.ElapsedTicks - started);
         base.Update(gameTime);

@@ -29,7 +29,6 @@ public static class Program
             return 0;
         }
 
-        NativeHeap.KeepLargeBlocksApart();
         var dataDir = DataFolder.ResolveForThisMachine(options.DataDir);
         var stderr = new TextWriterLogger(Console.Error);
         string? folderProblem = null;
