@@ -12,6 +12,8 @@ namespace Plenterra.Desktop;
 /// </summary>
 public static class PngReader
 {
+    public const int MaxSide = 4096;
+
     private static ReadOnlySpan<byte> Signature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
     /// <summary>Width and height from the header, or false when it is not a PNG this reader takes.</summary>
@@ -22,7 +24,8 @@ public static class PngReader
         var w = BinaryPrimitives.ReadUInt32BigEndian(png.Slice(16, 4));
         var h = BinaryPrimitives.ReadUInt32BigEndian(png.Slice(20, 4));
         int depth = png[24], colour = png[25], compression = png[26], filter = png[27], interlace = png[28];
-        if (w is 0 or > 8192 || h is 0 or > 8192 || depth != 8 || compression != 0 || filter != 0 || interlace != 0) return false;
+        // No texture of the game's graphics profile is larger; a header claiming more is damage.
+        if (w is 0 or > MaxSide || h is 0 or > MaxSide || depth != 8 || compression != 0 || filter != 0 || interlace != 0) return false;
         channels = colour switch { 2 => 3, 6 => 4, _ => 0 };
         if (channels == 0) return false;
         width = (int)w;

@@ -53,6 +53,7 @@ public class PngReaderTests
     [InlineData("filter")]
     [InlineData("grey")]
     [InlineData("interlaced")]
+    [InlineData("huge")]
     public void What_it_does_not_take_is_left_to_the_general_decoder(string fault)
     {
         var px = new byte[4 * 4 * 4];
@@ -64,6 +65,7 @@ public class PngReaderTests
             case "filter": png = PngWithFilter(px, 4, 4, 9); break;
             case "grey": png[25] = 0; break;
             case "interlaced": png[28] = 1; break;
+            case "huge": System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), PngReader.MaxSide + 1); break;
         }
         var returned = 0;
         Assert.False(PngReader.TryDecode(png, n => new byte[n], _ => returned++, out _, out _, out _));
