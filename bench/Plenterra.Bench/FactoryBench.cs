@@ -22,13 +22,10 @@ internal static class FactoryBench
     public static void Run(int frames)
     {
         var products = string.Concat(Enumerable.Range(7, 16).Select(id => "<Product id=\"" + id + "\" />"));
-        var content = new WithMission(string.Format(Mission, products), new FileContentSource(FileContentSource.LocateRoot()));
-        var game = new GameRuntime(new EngineServices { Content = content, Settings = new MemorySettingsStore(), Log = new MemoryLogger() });
-        GameApp.Install(game, new GameOptions { Mission = 1 });
+        var game = BenchGame.Start(new GameOptions { Mission = 1 }, string.Format(Mission, products));
         const float dt = 1f / 60f;
-        for (var i = 0; i < 2000 && (game.Scenes.ActiveSceneName != SceneNames.Factory || LoadingScene.IsShowing
-                                     || game.FindWithTag(FactoryScenesController.MachineTag) is null); i++)
-            game.Tick(dt);
+        BenchGame.TickUntil(game, () => game.Scenes.ActiveSceneName == SceneNames.Factory && !LoadingScene.IsShowing
+                                        && game.FindWithTag(FactoryScenesController.MachineTag) is not null);
 
         var machines = game.FindGameObjectsWithTag(FactoryScenesController.MachineTag).Select(g => g.GetComponent<MachineController>()!).ToList();
         void Refill()

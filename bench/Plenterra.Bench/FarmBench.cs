@@ -24,13 +24,9 @@ internal static class FarmBench
 
     public static void Run(int frames)
     {
-        var content = new WithMission(Mission, new FileContentSource(FileContentSource.LocateRoot()));
-        var game = new GameRuntime(new EngineServices { Content = content, Settings = new MemorySettingsStore(), Log = new MemoryLogger() });
-        GameApp.Install(game, new GameOptions { Mission = 1 });
+        var game = BenchGame.Start(new GameOptions { Mission = 1 }, Mission);
         const float dt = 1f / 60f;
-        for (var i = 0; i < 2000 && (game.Scenes.ActiveSceneName != SceneNames.Farm || LoadingScene.IsShowing
-                                     || FarmCenterScript.Current is null); i++)
-            game.Tick(dt);
+        BenchGame.TickUntil(game, () => game.Scenes.ActiveSceneName == SceneNames.Farm && !LoadingScene.IsShowing && FarmCenterScript.Current is not null);
         game.Tick(dt);
 
         var farm = FarmCenterScript.Current!;

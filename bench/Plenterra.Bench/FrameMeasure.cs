@@ -5,7 +5,8 @@ using Plenterra.Engine.UI;
 /// <summary>Times a game's tick and draw-list build over steady frames and counts the bytes each allocates.</summary>
 internal static class FrameMeasure
 {
-    public static void Print(GameRuntime game, DrawList list, int frames)
+    /// <summary>Prints the figures; returns the bytes all the frames allocated.</summary>
+    public static long Print(GameRuntime game, DrawList list, int frames, string indent = "  ")
     {
         const float dt = 1f / 60f;
         var tickWatch = new Stopwatch();
@@ -25,7 +26,8 @@ internal static class FrameMeasure
             tickBytes += b1 - b0;
             renderBytes += b2 - b1;
         }
-        Console.WriteLine($"  Tick:   {tickWatch.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs/frame, {tickBytes / (double)frames:F1} bytes allocated/frame");
-        Console.WriteLine($"  Render: {renderWatch.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs/frame, {renderBytes / (double)frames:F1} bytes allocated/frame");
+        Console.WriteLine($"{indent}Tick:   {tickWatch.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs/frame, {tickBytes / (double)frames:F1} bytes allocated/frame");
+        Console.WriteLine($"{indent}Render: {renderWatch.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs/frame, {renderBytes / (double)frames:F1} bytes allocated/frame");
+        return tickBytes + renderBytes;
     }
 }

@@ -15,11 +15,7 @@ internal static class MapBench
 {
     public static void Run(int frames)
     {
-        var game = new GameRuntime(new EngineServices
-        {
-            Content = new FileContentSource(FileContentSource.LocateRoot()), Settings = new MemorySettingsStore(), Log = new MemoryLogger(),
-        });
-        GameApp.Install(game, new GameOptions { StartScene = SceneNames.Showcase });
+        var game = BenchGame.Start(new GameOptions { StartScene = SceneNames.Showcase });
         const float dt = 1f / 60f;
         for (var i = 0; i < 10; i++) game.Tick(dt);
 

@@ -35,26 +35,8 @@ var list = new DrawList();
 const float dt = 1f / 60f;
 for (var i = 0; i < 300; i++) { rt.Tick(dt); rt.Render(list); }   // warm up and let lists grow
 
-var tickWatch = new Stopwatch();
-var renderWatch = new Stopwatch();
-long tickBytes = 0, renderBytes = 0;
-for (var i = 0; i < frames; i++)
-{
-    var b0 = GC.GetAllocatedBytesForCurrentThread();
-    tickWatch.Start();
-    rt.Tick(dt);
-    tickWatch.Stop();
-    var b1 = GC.GetAllocatedBytesForCurrentThread();
-    renderWatch.Start();
-    rt.Render(list);
-    renderWatch.Stop();
-    var b2 = GC.GetAllocatedBytesForCurrentThread();
-    tickBytes += b1 - b0;
-    renderBytes += b2 - b1;
-}
 Console.WriteLine($"objects: {rt.ObjectCount}, draw commands per frame: {list.Count}, frames: {frames}");
-Console.WriteLine($"Tick:   {tickWatch.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs/frame, {tickBytes / (double)frames:F1} bytes allocated/frame");
-Console.WriteLine($"Render: {renderWatch.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs/frame, {renderBytes / (double)frames:F1} bytes allocated/frame");
+var steadyBytes = FrameMeasure.Print(rt, list, frames, indent: "");
 SceneSwitches(20);
 ShopBench.Run(frames);
 RunningMission(1200);
@@ -62,20 +44,14 @@ FactoryBench.Run(frames);
 FarmBench.Run(frames);
 TownBench.Run(frames);
 MapBench.Run(frames);
-return tickBytes + renderBytes == 0 ? 0 : 1;
+return steadyBytes == 0 ? 0 : 1;
 
 // A running mission switching between two business scenes through the loading screen: what each switch
 // creates and allocates, from the button press until the new scene is up and the cover has lifted.
 static void SceneSwitches(int switches)
 {
-    var game = new GameRuntime(new EngineServices
-    {
-        Content = new FileContentSource(FileContentSource.LocateRoot()),
-        Settings = new MemorySettingsStore(),
-        Log = new MemoryLogger(),
-    });
-    GameApp.Install(game, new GameOptions { Mission = 1 });
-    void Until(Func<bool> done) { for (var i = 0; i < 2000 && !done(); i++) game.Tick(dt); }
+    var game = BenchGame.Start(new GameOptions { Mission = 1 });
+    void Until(Func<bool> done) => BenchGame.TickUntil(game, done);
     bool Settled(string scene) => game.Scenes.ActiveSceneName == scene && !LoadingScene.IsShowing;
     Until(() => CommonObjectScript.Of(game) is not null && !LoadingScene.IsShowing);
 
@@ -105,14 +81,8 @@ static void SceneSwitches(int switches)
 // banner, then with the pause panel up. What one frame costs and allocates.
 static void RunningMission(int frames)
 {
-    var game = new GameRuntime(new EngineServices
-    {
-        Content = new FileContentSource(FileContentSource.LocateRoot()),
-        Settings = new MemorySettingsStore(),
-        Log = new MemoryLogger(),
-    });
-    GameApp.Install(game, new GameOptions { Mission = 1 });
-    for (var i = 0; i < 2000 && (CommonObjectScript.Of(game) is null || LoadingScene.IsShowing); i++) game.Tick(dt);
+    var game = BenchGame.Start(new GameOptions { Mission = 1 });
+    BenchGame.TickUntil(game, () => CommonObjectScript.Of(game) is not null && !LoadingScene.IsShowing);
     var run = CommonObjectScript.Of(game)!;
     run.gameObject.Find(CommonObjectScript.NewItemsPopupName)?.GetComponent<PanelNewItemScript>()?.OK_Click();
     var list = new DrawList();

@@ -23,12 +23,9 @@ internal static class ShopBench
     public static void Run(int frames)
     {
         var products = string.Concat(Enumerable.Range(7, 16).Select(id => "<Product id=\"" + id + "\" startNumber=\"99\" numberRequest=\"0\" />"));
-        var content = new WithMission(string.Format(Mission, products), new FileContentSource(FileContentSource.LocateRoot()));
-        var game = new GameRuntime(new EngineServices { Content = content, Settings = new MemorySettingsStore(), Log = new MemoryLogger() });
-        GameApp.Install(game, new GameOptions { Mission = 1 });
+        var game = BenchGame.Start(new GameOptions { Mission = 1 }, string.Format(Mission, products));
         const float dt = 1f / 60f;
-        for (var i = 0; i < 2000 && (ShopCenterScript.Of(game) is null || LoadingScene.IsShowing || CommonObjectScript.Of(game)?.isOpennew == true); i++)
-            game.Tick(dt);
+        BenchGame.TickUntil(game, () => ShopCenterScript.Of(game) is not null && !LoadingScene.IsShowing && CommonObjectScript.Of(game)?.isOpennew != true);
 
         var shop = ShopCenterScript.Of(game)!;
         // Sales and patience that never end, so the floor stays as full as it gets.

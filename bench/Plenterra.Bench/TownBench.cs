@@ -23,13 +23,11 @@ internal static class TownBench
 
     public static void Run(int frames)
     {
-        var content = new WithMission(Mission, new FileContentSource(FileContentSource.LocateRoot()));
-        var game = new GameRuntime(new EngineServices { Content = content, Settings = new MemorySettingsStore(), Log = new MemoryLogger() });
-        GameApp.Install(game, new GameOptions { Mission = 1 });
+        var game = BenchGame.Start(new GameOptions { Mission = 1 }, Mission);
         const float dt = 1f / 60f;
-        for (var i = 0; i < 2000 && (CommonObjectScript.Of(game) is null || LoadingScene.IsShowing); i++) game.Tick(dt);
+        BenchGame.TickUntil(game, () => CommonObjectScript.Of(game) is not null && !LoadingScene.IsShowing);
         game.Scenes.LoadScene(SceneNames.Town);
-        for (var i = 0; i < 2000 && (game.Scenes.ActiveSceneName != SceneNames.Town || LoadingScene.IsShowing); i++) game.Tick(dt);
+        BenchGame.TickUntil(game, () => game.Scenes.ActiveSceneName == SceneNames.Town && !LoadingScene.IsShowing);
 
         // Jobs long enough to outlast the measure; a training that never ends.
         TimerController.Create(game, TimerController.Technogy, 1e6f, 1, 1);
