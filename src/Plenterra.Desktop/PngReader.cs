@@ -99,7 +99,7 @@ public static class PngReader
         }
     }
 
-    // One row to RGBA, alpha premultiplied the way the atlas does it.
+    // One row to RGBA, alpha premultiplied.
     private static void Expand(ReadOnlySpan<byte> src, Span<byte> dst, int channels)
     {
         if (channels == 3)
@@ -114,14 +114,7 @@ public static class PngReader
             return;
         }
         src.CopyTo(dst);
-        for (var i = 0; i < dst.Length; i += 4)
-        {
-            var a = dst[i + 3];
-            if (a == 255) continue;
-            dst[i] = (byte)((dst[i] * a + 127) / 255);
-            dst[i + 1] = (byte)((dst[i + 1] * a + 127) / 255);
-            dst[i + 2] = (byte)((dst[i + 2] * a + 127) / 255);
-        }
+        TextureAtlas.Premultiply(dst);
     }
 
     /// <summary>The data of the IDAT chunks, one after the other, read in place.</summary>

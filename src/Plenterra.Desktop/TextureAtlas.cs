@@ -181,19 +181,18 @@ public sealed class TextureAtlas : IDisposable
                 waiting.Dequeue();   // started on demand, or nobody wants it any more
                 continue;
             }
-            if (!all && decodingBytes > 0 && decodingBytes >= DecodeAheadBytes) return;
+            if (!all && decodingBytes >= DecodeAheadBytes) return;
             waiting.Dequeue();
             Start(name, p.Kept);
         }
     }
 
-    private bool Forget(string name)
+    private void Forget(string name)
     {
-        if (!pending.Remove(name, out var p)) return false;
+        if (!pending.Remove(name, out var p)) return;
         decodingBytes -= p.Bytes;
         // A decode still running is left to finish unread; its buffer goes to the collector.
         if (p.Task is { IsCompleted: true } t && t.Result.Rgba is { } rgba) buffers.Return(rgba);
-        return true;
     }
 
     /// <summary>Waits for every decode asked for and uploads it (a screenshot must show everything asked for).</summary>
@@ -322,7 +321,7 @@ public sealed class TextureAtlas : IDisposable
         entries[name] = e;
     }
 
-    public static void Premultiply(byte[] rgba)
+    public static void Premultiply(Span<byte> rgba)
     {
         for (var i = 0; i + 3 < rgba.Length; i += 4)
         {
