@@ -92,8 +92,8 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
         base.Initialize();
         install(runtime);
         OnResize();
-        runtime.Scenes.SceneLoaded += _ => PrefetchPictures();
-        PrefetchPictures();
+        runtime.Scenes.SceneLoaded += _ => SceneBuilt();
+        SceneBuilt();
     }
 
     private Warmup? warmup;
@@ -103,7 +103,7 @@ public sealed class PlenterraWindow : Microsoft.Xna.Framework.Game
 
     // A scene is built behind the loading cover: decode everything it may show now, not on first sight,
     // let go of what only the last scene showed, and compile its components' code.
-    private void PrefetchPictures()
+    private void SceneBuilt()
     {
         if (atlas is null) return;
         keptPictures.Clear();

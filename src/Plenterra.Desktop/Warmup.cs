@@ -14,7 +14,6 @@ public sealed class Warmup
 {
     private readonly HashSet<Type> seen = new();
     private readonly BlockingCollection<Type> queue = new();
-    private readonly List<Type> found = new();
 
     public Warmup()
     {
@@ -24,9 +23,7 @@ public sealed class Warmup
     /// <summary>Queues the kinds of component on the live objects not compiled yet (main thread).</summary>
     public void Scene(GameRuntime runtime)
     {
-        found.Clear();
         foreach (var root in runtime.Roots) Collect(root);
-        foreach (var t in found) queue.Add(t);
     }
 
     private void Collect(GameObject go)
@@ -36,7 +33,7 @@ public sealed class Warmup
         {
             // The component's own class and the classes it derives from in the game.
             for (var t = c.GetType(); t is not null && t.Assembly != typeof(object).Assembly; t = t.BaseType)
-                if (seen.Add(t)) found.Add(t);
+                if (seen.Add(t)) queue.Add(t);
         }
         for (var i = 0; i < go.ChildCount; i++) Collect(go.GetChild(i));
     }
